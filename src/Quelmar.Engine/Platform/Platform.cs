@@ -1,0 +1,37 @@
+using Quelmar.Engine.Logging;
+
+namespace Quelmar.Engine.Platform;
+
+/// <summary>Everything the engine and the game need from the machine they run on.</summary>
+public sealed class Platform
+{
+    public Platform(Logger logger, string persistentDataPath, IPreferences preferences, IHaptics haptics, IUrlOpener urlOpener)
+    {
+        Logger = logger;
+        PersistentDataPath = persistentDataPath;
+        Preferences = preferences;
+        Haptics = haptics;
+        UrlOpener = urlOpener;
+    }
+
+    public Logger Logger { get; }
+
+    /// <summary>The folder where the game keeps its files (saves, logs, stand-in service records).</summary>
+    public string PersistentDataPath { get; }
+
+    public IPreferences Preferences { get; }
+
+    public IHaptics Haptics { get; }
+
+    public IUrlOpener UrlOpener { get; }
+
+    public ApplicationSettings Application { get; } = new();
+
+    /// <summary>A platform that keeps everything in memory but the data folder; what was logged, played and opened can be read back.</summary>
+    public static Platform ForTests(string persistentDataPath, MemoryLogSink? logSink = null)
+    {
+        var logger = new Logger();
+        logger.AddSink(logSink ?? new MemoryLogSink());
+        return new Platform(logger, persistentDataPath, new MemoryPreferences(), new RecordingHaptics(), new RecordingUrlOpener());
+    }
+}

@@ -1,0 +1,82 @@
+namespace Quelmar.Engine.Scene;
+
+/// <summary>
+/// One rendered frame, in this order:
+/// <list type="number">
+/// <item>the clock advances by the capped real delta times the time scale;</item>
+/// <item>each physics step that has come due: FixedUpdate, simulation, callbacks (trigger reports), routines waiting for a step;</item>
+/// <item>pointer events;</item>
+/// <item>Update;</item>
+/// <item>routines resumed by next-frame, timed and condition waits;</item>
+/// <item>tweens;</item>
+/// <item>LateUpdate;</item>
+/// <item>objects destroyed this frame leave the scene.</item>
+/// </list>
+/// Start runs for newly live behaviours before the physics steps, before each step, and before Update.
+/// Drawing is the host's, after the frame.
+/// </summary>
+internal sealed class FrameLoop
+{
+    private readonly Scene scene;
+    private readonly List<IPhysicsStepper> steppers = new();
+    private readonly List<IInputPhase> inputPhases = new();
+
+    public FrameLoop(Scene scene) => this.scene = scene;
+
+    public void Add(IPhysicsStepper stepper) => steppers.Add(stepper);
+
+    public void Remove(IPhysicsStepper stepper) => steppers.Remove(stepper);
+
+    public void Add(IInputPhase phase) => inputPhases.Add(phase);
+
+    public void Remove(IInputPhase phase) => inputPhases.Remove(phase);
+
+    public void Run(double realDeltaSeconds)
+    {
+        var clock = scene.Clock;
+        var lifecycle = scene.Lifecycle;
+        clock.BeginFrame(realDeltaSeconds);
+        lifecycle.RunPendingStarts();
+
+        while (clock.IsPhysicsStepDue())
+        {
+            RunPhysicsStep();
+        }
+
+        foreach (var phase in inputPhases.ToArray())
+        {
+            phase.DeliverPending();
+        }
+
+        lifecycle.RunPendingStarts();
+        lifecycle.ForEachLive(static b => b.Update());
+        scene.Routines.ResumeFrameWaits();
+        scene.Tweens.Advance(clock.DeltaTime, clock.UnscaledDeltaTime);
+        lifecycle.ForEachLive(static b => b.LateUpdate());
+        scene.FlushDestroyed();
+    }
+
+    private void RunPhysicsStep()
+    {
+        var clock = scene.Clock;
+        clock.BeginFixedStep();
+        try
+        {
+            scene.Lifecycle.RunPendingStarts();
+            scene.Lifecycle.ForEachLive(static b => b.FixedUpdate());
+            foreach (var stepper in steppers.ToArray())
+            {
+                stepper.Simulate(global::Quelmar.Engine.Timing.GameClock.FixedDeltaTime);
+            }
+            foreach (var stepper in steppers.ToArray())
+            {
+                stepper.DeliverCallbacks();
+            }
+            scene.Routines.ResumePhysicsWaits();
+        }
+        finally
+        {
+            clock.EndFixedStep();
+        }
+    }
+}

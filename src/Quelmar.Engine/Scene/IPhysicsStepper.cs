@@ -1,0 +1,9 @@
+namespace Quelmar.Engine.Scene;
+
+/// <summary>A simulation advanced on the fixed step. Contact and trigger reports are collected in Simulate and handed to the game in DeliverCallbacks.</summary>
+public interface IPhysicsStepper
+{
+    void Simulate(float deltaTime);
+
+    void DeliverCallbacks();
+}

@@ -1,0 +1,111 @@
+using Quelmar.Engine.Logging;
+
+namespace Quelmar.Engine.Scene;
+
+/// <summary>
+/// Keeps every behaviour's hooks in step with its liveness (see <see cref="Behaviour"/> for the order), and runs the
+/// per-frame hooks over the live behaviours in the order they first woke. Hooks that throw are logged; the others go on.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Logger logger;
+    private readonly List<Behaviour> awake = new();
+    private List<Behaviour> pendingStart = new();
+
+    public Lifecycle(Logger logger) => this.logger = logger;
+
+    public int AwakeCount => awake.Count;
+
+    /// <summary>Brings every behaviour of the object's subtree up to date, pre-order. Safe to re-enter from a hook.</summary>
+    public void Refresh(SceneObject root)
+    {
+        foreach (var transform in root.Transform.SelfAndDescendants().ToArray())
+        {
+            foreach (var component in transform.GameObject.Components.ToArray())
+            {
+                if (component is Behaviour behaviour)
+                {
+                    Refresh(behaviour);
+                }
+            }
+        }
+    }
+
+    public void Refresh(Behaviour behaviour)
+    {
+        var objectActive = behaviour.GameObject.ActiveInHierarchy && !behaviour.IsDestroyed;
+        if (objectActive && !behaviour.HasAwoken)
+        {
+            behaviour.HasAwoken = true;
+            awake.Add(behaviour);
+            Call(behaviour, static b => b.Awake());
+        }
+
+        var shouldLive = behaviour.IsActiveAndEnabled;
+        if (shouldLive && !behaviour.IsLive)
+        {
+            behaviour.IsLive = true;
+            if (!behaviour.HasStarted)
+            {
+                pendingStart.Add(behaviour);
+            }
+            Call(behaviour, static b => b.OnEnable());
+        }
+        else if (!shouldLive && behaviour.IsLive)
+        {
+            behaviour.IsLive = false;
+            Call(behaviour, static b => b.OnDisable());
+        }
+
+        if (!behaviour.GameObject.ActiveInHierarchy || behaviour.IsDestroyed)
+        {
+            behaviour.StopAllRoutines();
+        }
+    }
+
+    public void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0)
+        {
+            return;
+        }
+        var due = pendingStart;
+        pendingStart = new List<Behaviour>();
+        foreach (var behaviour in due)
+        {
+            if (behaviour.IsLive && !behaviour.HasStarted)
+            {
+                behaviour.HasStarted = true;
+                Call(behaviour, static b => b.Start());
+            }
+        }
+    }
+
+    /// <summary>Calls <paramref name="hook"/> on each live behaviour; behaviours that wake during the pass wait for the next one.</summary>
+    public void ForEachLive(Action<Behaviour> hook, bool startedOnly = true)
+    {
+        var count = awake.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = awake[i];
+            if (behaviour.IsLive && (behaviour.HasStarted || !startedOnly))
+            {
+                Call(behaviour, hook);
+            }
+        }
+    }
+
+    public void RemoveDestroyed() => awake.RemoveAll(b => b.IsDestroyed);
+
+    public void Call(Behaviour behaviour, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(behaviour);
+        }
+        catch (Exception exception)
+        {
+            logger.Exception(exception);
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Quelmar.Engine.Logging;
+using Quelmar.Engine.Routines;
+using Quelmar.Engine.Timing;
+using Quelmar.Engine.Tweens;
+
+namespace Quelmar.Engine.Scene;
+
+/// <summary>
+/// The world the game runs in: its objects, clock, routines and tweens. The host calls <see cref="RunFrame"/> once per
+/// rendered frame (see <see cref="FrameLoop"/> for what runs when) and reports pause, resume and quit.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> roots = new();
+
+    public Scene(Platform.Platform platform)
+    {
+        Platform = platform;
+        Clock = new GameClock();
+        Lifecycle = new Lifecycle(platform.Logger);
+        Routines = new RoutineScheduler(Clock, platform.Logger);
+        Tweens = new TweenRunner(platform.Logger);
+        Loop = new FrameLoop(this);
+    }
+
+    public Platform.Platform Platform { get; }
+
+    public Logger Logger => Platform.Logger;
+
+    public GameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public IReadOnlyList<SceneObject> RootObjects => roots;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal FrameLoop Loop { get; }
+
+    /// <summary>Creates an active, empty object under <paramref name="parent"/> (null: the scene root).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var created = new SceneObject(name, this);
+        if (parent is null)
+        {
+            roots.Add(created);
+        }
+        else
+        {
+            created.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        return created;
+    }
+
+    /// <summary>Copies <paramref name="template"/> into the scene at a world pose; Awake and OnEnable of the copy run before it returns.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Attach(TemplateCloner.Clone(template), parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        Lifecycle.Refresh(copy);
+        return copy;
+    }
+
+    /// <summary>Copies <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local pose.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var copy = Attach(TemplateCloner.Clone(template), parent);
+        Lifecycle.Refresh(copy);
+        return copy;
+    }
+
+    /// <summary>The first T on a live object, walking root objects in order and each tree pre-order.</summary>
+    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+
+    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        roots.ToArray().SelectMany(root => root.GetComponentsInChildren<T>(includeInactive));
+
+    public void RunFrame(double realDeltaSeconds) => Loop.Run(realDeltaSeconds);
+
+    /// <summary>Adds a simulation that advances on every physics step, after FixedUpdate.</summary>
+    public void AddPhysicsStepper(IPhysicsStepper stepper) => Loop.Add(stepper);
+
+    public void RemovePhysicsStepper(IPhysicsStepper stepper) => Loop.Remove(stepper);
+
+    /// <summary>Adds a source of pointer events, delivered each frame before Update.</summary>
+    public void AddInputPhase(IInputPhase phase) => Loop.Add(phase);
+
+    public void RemoveInputPhase(IInputPhase phase) => Loop.Remove(phase);
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void NotifyApplicationPause(bool paused) => Lifecycle.ForEachLive(b => b.OnApplicationPause(paused), startedOnly: false);
+
+    public void NotifyApplicationQuit() => Lifecycle.ForEachLive(static b => b.OnApplicationQuit(), startedOnly: false);
+
+    internal void AddRoot(SceneObject root)
+    {
+        if (!roots.Contains(root))
+        {
+            roots.Add(root);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject root) => roots.Remove(root);
+
+    internal int RootIndexOf(SceneObject root) => roots.IndexOf(root);
+
+    internal void MoveRoot(SceneObject root, int index)
+    {
+        if (roots.Remove(root))
+        {
+            roots.Insert(System.Math.Clamp(index, 0, roots.Count), root);
+        }
+    }
+
+    private SceneObject Attach(SceneObject copy, Transform? parent)
+    {
+        foreach (var transform in copy.Transform.SelfAndDescendants())
+        {
+            transform.GameObject.Scene = this;
+        }
+        if (parent is null)
+        {
+            roots.Add(copy);
+        }
+        else
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false, refreshLifecycle: false);
+        }
+        return copy;
+    }
+}

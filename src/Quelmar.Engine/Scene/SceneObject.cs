@@ -1,0 +1,140 @@
+namespace Quelmar.Engine.Scene;
+
+/// <summary>
+/// A named object with a transform and components. Made with <see cref="Scene.CreateObject"/> it lives in a scene;
+/// made with the constructor it is a template: it never runs, and <see cref="Scene.Instantiate"/> copies it into a scene.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    /// <summary>A template object, outside any scene.</summary>
+    public SceneObject(string name)
+    {
+        Name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+    }
+
+    internal SceneObject(string name, Scene scene) : this(name) => Scene = scene;
+
+    public string Name { get; set; }
+
+    public Scene? Scene { get; internal set; }
+
+    public Transform Transform { get; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>True when this object and all its ancestors are active, it lives in a scene and is not being destroyed.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                var owner = t.GameObject;
+                if (!owner.activeSelf || owner.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+            return Scene is not null;
+        }
+    }
+
+    /// <summary>True once <see cref="Scene.Destroy(SceneObject)"/> was asked for this object.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+        activeSelf = value;
+        Scene?.Lifecycle.Refresh(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+        {
+            throw new ArgumentException($"{type.FullName} cannot be added as a component.", nameof(type));
+        }
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class =>
+        components.Where(c => !c.IsDestroyed).OfType<T>();
+
+    /// <summary>The first T on this object or a descendant, pre-order; inactive objects only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        Transform.SelfAndDescendants()
+            .Select(t => t.GameObject)
+            .Where(o => includeInactive || o.Scene is null || o.ActiveInHierarchy)
+            .SelectMany(o => o.GetComponents<T>());
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            Scene?.Lifecycle.Refresh(behaviour);
+        }
+        return component;
+    }
+
+    internal void AddComponentSilently(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void SetActiveSilently(bool value) => activeSelf = value;
+}
