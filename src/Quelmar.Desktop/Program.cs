@@ -1,0 +1,10 @@
+namespace Quelmar.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        _ = args;
+        return 0;
+    }
+}
