@@ -1,0 +1,38 @@
+using Quelmar.Engine.Platform;
+using Quelmar.Engine.Scene;
+
+namespace TamberGames;
+
+/// <summary>
+/// Builds the one game scene. Objects are added inactive and switched on together, so creation and enable steps run
+/// in this order: the app root, the registry, the core systems (the save record is read before anything reads it),
+/// then the UI.
+/// </summary>
+public static class GameScene
+{
+    public static Scene Build(Platform platform)
+    {
+        var scene = new Scene(platform);
+        var root = scene.CreateObject("Game");
+        root.SetActive(false);
+
+        Add<Tamber>(scene, root, "Tamber");
+        Add<SystemContainer>(scene, root, "SystemContainer");
+        Add<GameStateSystem>(scene, root, "GameStateSystem");
+        Add<EventSystem>(scene, root, "EventSystem");
+        Add<SaveSystem>(scene, root, "SaveSystem");
+        Add<InputSystem>(scene, root, "InputSystem");
+        Add<PoolSystem>(scene, root, "PoolSystem");
+        Add<CameraSystem>(scene, root, "CameraSystem");
+        Add<CurrencySystem>(scene, root, "CurrencySystem");
+        Add<AdSystem>(scene, root, "AdSystem");
+        Add<LevelSystem>(scene, root, "LevelSystem");
+        Add<UISystem>(scene, root, "UISystem");
+
+        root.SetActive(true);
+        return scene;
+    }
+
+    private static T Add<T>(Scene scene, SceneObject root, string name) where T : Component, new() =>
+        scene.CreateObject(name, root.Transform).AddComponent<T>();
+}
