@@ -1,0 +1,8 @@
+using Quelmar.Engine.Scene;
+
+namespace Quelmar.Engine.Rendering;
+
+/// <summary>Draws its object's mesh while enabled.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+}
