@@ -1,5 +1,5 @@
 using Quelmar.Desktop.Hosting;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Desktop.Input;
 

@@ -1,5 +1,5 @@
 using Quelmar.Desktop.Hosting;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 using Raylib_cs;
 
 namespace Quelmar.Desktop.Rendering;

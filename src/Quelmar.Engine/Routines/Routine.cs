@@ -1,5 +1,5 @@
 using System.Collections;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Engine.Routines;
 

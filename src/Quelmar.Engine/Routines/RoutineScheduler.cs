@@ -1,6 +1,6 @@
 using System.Collections;
 using Quelmar.Engine.Logging;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 using Quelmar.Engine.Timing;
 
 namespace Quelmar.Engine.Routines;

@@ -1,5 +1,5 @@
 using Quelmar.Engine.Logging;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Engine.Tweens;
 

@@ -1,5 +1,5 @@
 using Quelmar.Engine.Platform;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 

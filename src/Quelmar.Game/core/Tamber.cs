@@ -1,6 +1,6 @@
 using System.Collections;
 using Quelmar.Engine.Logging;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Quelmar.Engine.Routines;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 

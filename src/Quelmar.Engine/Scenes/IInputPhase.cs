@@ -1,4 +1,4 @@
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>Delivers the pointer events gathered since the last frame; runs after the physics steps, before Update.</summary>
 public interface IInputPhase

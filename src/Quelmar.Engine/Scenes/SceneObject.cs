@@ -1,4 +1,4 @@
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>
 /// A named object with a transform and components. Made with <see cref="Scene.CreateObject"/> it lives in a scene;

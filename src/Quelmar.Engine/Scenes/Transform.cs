@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>
 /// Pose of a scene object and its place in the hierarchy. Coordinates are left-handed:

@@ -3,7 +3,7 @@ using Quelmar.Engine.Logging;
 using Quelmar.Engine.Routines;
 using Quelmar.Engine.Timing;
 
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>
 /// A component with a life of its own. A behaviour is live while it is enabled and its object is active in the hierarchy.

@@ -1,4 +1,4 @@
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>
 /// One rendered frame, in this order:

@@ -1,4 +1,4 @@
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>Size in pixels of the area the game draws into, set by the host. Screen positions have their origin at the bottom left.</summary>
 public sealed class ScreenInfo

@@ -1,4 +1,4 @@
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>
 /// Marks a component field that copies of a template do not take over: a copy keeps the value its constructor gave.

@@ -4,7 +4,7 @@ using Quelmar.Engine.Routines;
 using Quelmar.Engine.Timing;
 using Quelmar.Engine.Tweens;
 
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>
 /// The world the game runs in: its objects, clock, routines and tweens. The host calls <see cref="RunFrame"/> once per

@@ -1,4 +1,4 @@
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 // Destroying: the target stops being live at once (OnDisable runs, routines stop); it leaves the hierarchy,
 // and OnDestroy runs, at the end of the frame, or at once for DestroyImmediate.

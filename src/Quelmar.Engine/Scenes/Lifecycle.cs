@@ -1,6 +1,6 @@
 using Quelmar.Engine.Logging;
 
-namespace Quelmar.Engine.Scene;
+namespace Quelmar.Engine.Scenes;
 
 /// <summary>
 /// Keeps every behaviour's hooks in step with its liveness (see <see cref="Behaviour"/> for the order), and runs the
