@@ -16,7 +16,9 @@ public sealed class RoutineScheduler
     private readonly Logger logger;
     private List<FrameWait> frameWaits = new();
     private List<FrameWait> keptFrameWaits = new();
+    private List<FrameWait> spareFrameWaits = new();
     private List<Routine> physicsWaits = new();
+    private List<Routine> sparePhysicsWaits = new();
 
     internal RoutineScheduler(GameClock clock, Logger logger)
     {
@@ -43,8 +45,9 @@ public sealed class RoutineScheduler
     /// <summary>Resumes the routines whose frame wait is over. Runs after Update.</summary>
     internal void ResumeFrameWaits()
     {
+        // Waits made while resuming go to the fresh list; the ones not yet over are put back in front of them.
         var due = frameWaits;
-        frameWaits = new List<FrameWait>();
+        frameWaits = spareFrameWaits;
         keptFrameWaits.Clear();
         foreach (var wait in due)
         {
@@ -62,15 +65,17 @@ public sealed class RoutineScheduler
             }
         }
         keptFrameWaits.AddRange(frameWaits);
-        (frameWaits, keptFrameWaits) = (keptFrameWaits, due);
-        keptFrameWaits.Clear();
+        frameWaits.Clear();
+        due.Clear();
+        spareFrameWaits = due;
+        (frameWaits, keptFrameWaits) = (keptFrameWaits, frameWaits);
     }
 
     /// <summary>Resumes the routines that waited for this physics step. Runs after the step's callbacks.</summary>
     internal void ResumePhysicsWaits()
     {
         var due = physicsWaits;
-        physicsWaits = new List<Routine>();
+        physicsWaits = sparePhysicsWaits;
         foreach (var routine in due)
         {
             if (routine.IsRunning)
@@ -78,6 +83,8 @@ public sealed class RoutineScheduler
                 Step(routine);
             }
         }
+        due.Clear();
+        sparePhysicsWaits = due;
     }
 
     private bool IsOver(FrameWait wait)

@@ -1,0 +1,34 @@
+using Quelmar.Bench;
+using Quelmar.Engine.Logging;
+using Quelmar.Engine.Platform;
+using TamberGames;
+
+// Benchmarks of the headless game: scene start-up and frame time. Run in Release:
+//   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]
+var frames = args.Length > 0 && int.TryParse(args[0], out var requested) && requested > 0 ? requested : 3000;
+var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
+try
+{
+    var startUp = new Measurement("scene build");
+    Quelmar.Engine.Scenes.Scene? scene = null;
+    startUp.Run(() => scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink())));
+
+    var warmUp = 60;
+    for (var i = 0; i < warmUp; i++)
+    {
+        scene!.RunFrame(1.0 / 30.0);
+    }
+    var frameTime = new Measurement("frame (1/30 s, after warm-up)");
+    for (var i = 0; i < frames; i++)
+    {
+        frameTime.Run(() => scene!.RunFrame(1.0 / 30.0));
+    }
+
+    Console.WriteLine(startUp.Report());
+    Console.WriteLine(frameTime.Report());
+    Console.WriteLine($"physics steps: {scene!.Clock.FixedStepCount}, managed heap: {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB");
+}
+finally
+{
+    Directory.Delete(dataFolder, recursive: true);
+}
