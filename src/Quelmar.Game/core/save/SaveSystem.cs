@@ -1,6 +1,105 @@
+using System.Text.Json;
+
 namespace TamberGames;
 
-/// <summary>Reads and writes the player's saved progress.</summary>
+/// <summary>
+/// Holds the player's saved progress and keeps it on disk. The file is read when the system is created, before any
+/// other system reads the record, and written whole when the app is paused, resumed or quit; other systems change the
+/// record in memory in between. A file that cannot be read is set aside rather than lost, and a save that cannot be
+/// written leaves the previous file as it was; both are reported as one error line and the game goes on.
+/// </summary>
 public class SaveSystem : TamberMonobehaviour
 {
+    /// <summary>The save folder, relative to the app's persistent data folder.</summary>
+    public const string DIRECTORY = "/SavedData";
+
+    /// <summary>The save file, relative to the save folder: a name that is only an extension.</summary>
+    public const string FILENAME = "/.json";
+
+    /// <summary>The live record; replaced whole on load and on clear.</summary>
+    public SaveDataContainer SaveDataContainer = new();
+
+    private EventSystem? _eventSystem;
+
+    private EventSystem eventSystem => _eventSystem ??= Tamber.SystemContainer.EventSystem;
+
+    private string DirectoryPath => Scene!.Platform.PersistentDataPath + DIRECTORY;
+
+    private string FilePath => DirectoryPath + FILENAME;
+
+    /// <summary>Raises <c>OnSave</c>, so systems can bring the record up to date, then writes the file.</summary>
+    public void Save()
+    {
+        eventSystem.OnSave.Invoke();
+        SaveToJson();
+    }
+
+    /// <summary>Reads the file into a new live record; without a file the live record stays as it is.</summary>
+    public void Load() => LoadFromJson();
+
+    /// <summary>Deletes every file in the save folder and starts a new record; the next save writes it.</summary>
+    public void ClearAllSavedData()
+    {
+        if (Directory.Exists(DirectoryPath))
+        {
+            foreach (var file in Directory.GetFiles(DirectoryPath))
+            {
+                File.Delete(file);
+            }
+        }
+        SaveDataContainer = new SaveDataContainer();
+    }
+
+    protected override void Awake() => LoadFromJson();
+
+    protected override void OnApplicationPause(bool paused) => Save();
+
+    protected override void OnApplicationQuit() => Save();
+
+    private void SaveToJson()
+    {
+        var path = FilePath;
+        try
+        {
+            var content = SaveJson.Write(SaveDataContainer);
+            Directory.CreateDirectory(DirectoryPath);
+            SaveFile.WriteAtomically(path, content);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Logger.Error($"Save file {path} could not be written ({problem.Message}); the previous file, if any, is unchanged.");
+        }
+    }
+
+    private void LoadFromJson()
+    {
+        var path = FilePath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            SaveDataContainer = SaveJson.Read(File.ReadAllText(path));
+        }
+        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var reason = problem is JsonException badJson ? SaveJson.DescribeProblem(badJson) : problem.Message;
+            Logger.Error($"Save file {path} could not be read ({reason}); {SetAside(path)}; starting a new record.");
+            SaveDataContainer = new SaveDataContainer();
+        }
+    }
+
+    /// <summary>Sets an unreadable file aside and says where it went, for the error line.</summary>
+    private static string SetAside(string path)
+    {
+        try
+        {
+            return "kept as " + SaveFile.SetAside(path, DateTime.UtcNow);
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be set aside either ({problem.Message}) and the next save will replace it";
+        }
+    }
 }

@@ -1,0 +1,229 @@
+using System.Text.Json;
+using BossLevelData = TamberGames.BossLevels.LevelData;
+using ChallengeLevelData = TamberGames.Challenges.LevelData;
+
+namespace TamberGames;
+
+/// <summary>
+/// The save record as compact JSON and back. The keys and their order are the file format, so they are written out
+/// here field by field rather than left to reflection; nested records put their base fields first.
+/// </summary>
+internal static class SaveJson
+{
+    public static byte[] Write(SaveDataContainer record)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("currentLevel", record.currentLevel);
+            writer.WriteNumber("currentFeverLevel", record.currentFeverLevel);
+            writer.WriteNumber("currentBonusLevel", record.currentBonusLevel);
+            WriteFloat(writer, "CashCount", record.CashCount);
+            WriteFloat(writer, "DiamondCount", record.DiamondCount);
+            WriteFloat(writer, "GoldCount", record.GoldCount);
+            writer.WriteBoolean("HasRatingBeenShown", record.HasRatingBeenShown);
+            WriteList(writer, "MaterialSavedDatas", record.MaterialSavedDatas, WriteMaterial);
+            writer.WriteNumber("OfferedSkin", record.OfferedSkin);
+            writer.WriteNumber("selectedMatIndexBeforeOffer", record.selectedMatIndexBeforeOffer);
+            writer.WriteNumber("LastOffered", record.LastOffered);
+            writer.WriteStartObject("LastFeverEntranceTime");
+            writer.WriteNumber("m_ticks", record.LastFeverEntranceTime.m_ticks);
+            writer.WriteEndObject();
+            writer.WriteBoolean("EverPlayedFever", record.EverPlayedFever);
+            writer.WriteNumber("CurrentBossLevelIndex", record.CurrentBossLevelIndex);
+            WriteList(writer, "BossLevels", record.BossLevels, WriteBossLevel);
+            WriteList(writer, "BossPreviewVideos", record.BossPreviewVideos, WritePreviewVideo);
+            WriteList(writer, "ChallengeLevels", record.ChallengeLevels, WriteChallengeLevel);
+            writer.WriteBoolean("EverActivatedChallengePanel", record.EverActivatedChallengePanel);
+            WriteList(writer, "TutorialVideos", record.TutorialVideos, WriteTutorialVideo);
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>A record with the file's values over the new-record values; unknown keys are ignored.</summary>
+    /// <exception cref="JsonException">The text is not JSON, or a value has the wrong kind for its field.</exception>
+    public static SaveDataContainer Read(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        var fields = JsonFieldReader.ForObject(document.RootElement, "");
+        var record = new SaveDataContainer();
+        fields.Read("currentLevel", ref record.currentLevel);
+        fields.Read("currentFeverLevel", ref record.currentFeverLevel);
+        fields.Read("currentBonusLevel", ref record.currentBonusLevel);
+        fields.Read("CashCount", ref record.CashCount);
+        fields.Read("DiamondCount", ref record.DiamondCount);
+        fields.Read("GoldCount", ref record.GoldCount);
+        fields.Read("HasRatingBeenShown", ref record.HasRatingBeenShown);
+        fields.ReadList("MaterialSavedDatas", record.MaterialSavedDatas, ReadMaterial);
+        fields.Read("OfferedSkin", ref record.OfferedSkin);
+        fields.Read("selectedMatIndexBeforeOffer", ref record.selectedMatIndexBeforeOffer);
+        fields.Read("LastOffered", ref record.LastOffered);
+        fields.ReadObject("LastFeverEntranceTime", time => time.Read("m_ticks", ref record.LastFeverEntranceTime.m_ticks));
+        fields.Read("EverPlayedFever", ref record.EverPlayedFever);
+        fields.Read("CurrentBossLevelIndex", ref record.CurrentBossLevelIndex);
+        fields.ReadList("BossLevels", record.BossLevels, ReadBossLevel);
+        fields.ReadList("BossPreviewVideos", record.BossPreviewVideos, ReadPreviewVideo);
+        fields.ReadList("ChallengeLevels", record.ChallengeLevels, ReadChallengeLevel);
+        fields.Read("EverActivatedChallengePanel", ref record.EverActivatedChallengePanel);
+        fields.ReadList("TutorialVideos", record.TutorialVideos, ReadTutorialVideo);
+        return record;
+    }
+
+    /// <summary>Where and why a read failed, for the error line: "line 1, byte 17: …" for broken JSON, the field otherwise.</summary>
+    public static string DescribeProblem(JsonException problem)
+    {
+        if (problem.LineNumber is not { } line)
+        {
+            return problem.Message;
+        }
+        // The parser appends its own zero-based position to the message; ours is one-based and goes in front.
+        var reason = problem.Message;
+        var positionStart = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (positionStart >= 0)
+        {
+            reason = reason[..positionStart];
+        }
+        return $"line {line + 1}, byte {problem.BytePositionInLine + 1}: {reason}";
+    }
+
+    private static void WriteFloat(Utf8JsonWriter writer, string name, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new InvalidDataException($"{name} is {value}, which a JSON number cannot hold");
+        }
+        writer.WriteNumber(name, value);
+    }
+
+    private static void WriteList<T>(Utf8JsonWriter writer, string name, List<T> items, Action<Utf8JsonWriter, T> writeFields)
+    {
+        writer.WriteStartArray(name);
+        foreach (var item in items)
+        {
+            writer.WriteStartObject();
+            writeFields(writer, item);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteMaterial(Utf8JsonWriter writer, MaterialSavedData material)
+    {
+        writer.WriteNumber("requiredAdCountToUnlocked", material.requiredAdCountToUnlocked);
+        writer.WriteNumber("ID", material.ID);
+        writer.WriteNumber("watchedAdCountToUnlocked", material.watchedAdCountToUnlocked);
+        writer.WriteNumber("currentStage", material.currentStage);
+    }
+
+    private static MaterialSavedData ReadMaterial(JsonFieldReader fields)
+    {
+        var material = new MaterialSavedData();
+        fields.Read("requiredAdCountToUnlocked", ref material.requiredAdCountToUnlocked);
+        fields.Read("ID", ref material.ID);
+        fields.Read("watchedAdCountToUnlocked", ref material.watchedAdCountToUnlocked);
+        fields.Read("currentStage", ref material.currentStage);
+        return material;
+    }
+
+    private static void WriteLevelBase<T>(Utf8JsonWriter writer, BaseLevelData<T> level) where T : BaseLevelData<T>
+    {
+        writer.WriteString("resourcePath", level.resourcePath);
+        writer.WriteString("id", level.id);
+    }
+
+    private static void ReadLevelBase<T>(JsonFieldReader fields, BaseLevelData<T> level) where T : BaseLevelData<T>
+    {
+        fields.Read("resourcePath", ref level.resourcePath);
+        fields.Read("id", ref level.id);
+    }
+
+    private static void WriteBossLevel(Utf8JsonWriter writer, BossLevelData level)
+    {
+        WriteLevelBase(writer, level);
+        writer.WriteNumber("zoneType", (int)level.zoneType);
+        writer.WriteBoolean("isCompleted", level.isCompleted);
+        writer.WriteBoolean("isSkipped", level.isSkipped);
+    }
+
+    private static BossLevelData ReadBossLevel(JsonFieldReader fields)
+    {
+        var level = new BossLevelData();
+        ReadLevelBase(fields, level);
+        level.zoneType = ReadZoneType(fields, "zoneType", level.zoneType);
+        fields.Read("isCompleted", ref level.isCompleted);
+        fields.Read("isSkipped", ref level.isSkipped);
+        return level;
+    }
+
+    private static void WriteChallengeLevel(Utf8JsonWriter writer, ChallengeLevelData level)
+    {
+        WriteLevelBase(writer, level);
+        writer.WriteBoolean("isUnlocked", level.isUnlocked);
+        writer.WriteBoolean("isPlayed", level.isPlayed);
+        writer.WriteBoolean("isCompleted", level.isCompleted);
+        writer.WriteNumber("difficulty", level.difficulty);
+        writer.WriteString("jigsawSprite", level.jigsawSprite);
+    }
+
+    private static ChallengeLevelData ReadChallengeLevel(JsonFieldReader fields)
+    {
+        var level = new ChallengeLevelData();
+        ReadLevelBase(fields, level);
+        fields.Read("isUnlocked", ref level.isUnlocked);
+        fields.Read("isPlayed", ref level.isPlayed);
+        fields.Read("isCompleted", ref level.isCompleted);
+        fields.Read("difficulty", ref level.difficulty);
+        fields.Read("jigsawSprite", ref level.jigsawSprite);
+        return level;
+    }
+
+    private static void WritePreviewVideo(Utf8JsonWriter writer, PreviewVideoClipData video)
+    {
+        writer.WriteNumber("key", (int)video.key);
+        WriteVideoRest(writer, video);
+    }
+
+    private static PreviewVideoClipData ReadPreviewVideo(JsonFieldReader fields)
+    {
+        var video = new PreviewVideoClipData();
+        video.key = ReadZoneType(fields, "key", video.key);
+        ReadVideoRest(fields, video);
+        return video;
+    }
+
+    private static void WriteTutorialVideo(Utf8JsonWriter writer, TutorialVideoClipData video)
+    {
+        writer.WriteString("key", video.key);
+        WriteVideoRest(writer, video);
+    }
+
+    private static TutorialVideoClipData ReadTutorialVideo(JsonFieldReader fields)
+    {
+        var video = new TutorialVideoClipData();
+        fields.Read("key", ref video.key);
+        ReadVideoRest(fields, video);
+        return video;
+    }
+
+    /// <summary>The video fields after the key, which each kind of entry writes itself.</summary>
+    private static void WriteVideoRest<T>(Utf8JsonWriter writer, BaseVideoData<T> video)
+    {
+        writer.WriteString("videoClip", video.videoClip);
+        writer.WriteBoolean("isWatched", video.isWatched);
+    }
+
+    private static void ReadVideoRest<T>(JsonFieldReader fields, BaseVideoData<T> video)
+    {
+        fields.Read("videoClip", ref video.videoClip);
+        fields.Read("isWatched", ref video.isWatched);
+    }
+
+    private static ZoneType ReadZoneType(JsonFieldReader fields, string name, ZoneType current)
+    {
+        var value = (int)current;
+        fields.Read(name, ref value);
+        return (ZoneType)value;
+    }
+}

@@ -1,0 +1,12 @@
+namespace TamberGames;
+
+/// <summary>An extra level of an authored list: where its template is loaded from and its id within the list.</summary>
+/// <typeparam name="T">The concrete level-data class itself.</typeparam>
+public abstract class BaseLevelData<T> where T : BaseLevelData<T>
+{
+    /// <summary>Resource path of the level's template.</summary>
+    public string? resourcePath;
+
+    /// <summary>Unique id of the level within its list.</summary>
+    public string? id;
+}

@@ -1,0 +1,6 @@
+namespace TamberGames;
+
+/// <summary>The clip of one tutorial, keyed by the tutorial's id.</summary>
+public class TutorialVideoClipData : BaseVideoData<string>
+{
+}
