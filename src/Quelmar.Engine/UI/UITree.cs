@@ -67,7 +67,7 @@ internal static class UITree
         }
         foreach (var child in transform.Children)
         {
-            if (IsShown(child.GameObject))
+            if (IsShown(child.GameObject) && child.GameObject.GetComponent<Canvas>() is not { Enabled: false })
             {
                 Walk(child, frame.Child(child), alpha, blocks, into);
             }
