@@ -1,14 +1,18 @@
 using Quelmar.Desktop.Hosting;
 using Quelmar.Engine.Scenes;
+using Raylib_cs;
 
 namespace Quelmar.Desktop.Input;
 
-/// <summary>Turns the mouse into the scene's pointer input; called once per frame before the scene runs.</summary>
+/// <summary>
+/// Turns the mouse into the scene's one touch: the left button is the finger. Called once per frame before the scene
+/// runs; submits one pointer sample in game screen coordinates (they may lie outside the viewport, where nothing is hit).
+/// </summary>
 internal sealed class MouseInput
 {
     public void Poll(Scene scene, Viewport viewport)
     {
-        _ = scene;
-        _ = viewport;
+        var position = viewport.ToScreen(Raylib.GetMousePosition());
+        scene.PointerDispatcher.Submit(position, Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 }

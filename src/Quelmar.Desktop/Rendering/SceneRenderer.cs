@@ -4,17 +4,35 @@ using Raylib_cs;
 
 namespace Quelmar.Desktop.Rendering;
 
-/// <summary>Draws one frame of the scene into the viewport. Only called in window mode, between BeginDrawing and EndDrawing.</summary>
+/// <summary>
+/// Draws one frame of the scene into the viewport: letterbox bars, the main camera's background, then the UI.
+/// Only called in window mode, between BeginDrawing and EndDrawing.
+/// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private static readonly Color LetterboxColor = new(24, 26, 30, 255);
+
+    private readonly IRenderPass[] passes = { new BackgroundPass(), new UIPass() };
+
     public void Draw(Scene scene, Viewport viewport)
     {
-        _ = scene;
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, Color.DarkBlue);
+        Raylib.ClearBackground(LetterboxColor);
+        // Colours blend as usual, but the destination alpha accumulates as coverage, so the frame stays opaque for
+        // whatever reads its alpha (a compositor, a render target) instead of being thinned by every translucent layer.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        foreach (var pass in passes)
+        {
+            pass.Draw(scene, viewport);
+        }
+        Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
+        foreach (var pass in passes)
+        {
+            pass.Dispose();
+        }
     }
 }

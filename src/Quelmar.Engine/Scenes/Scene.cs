@@ -3,6 +3,7 @@ using Quelmar.Engine.Logging;
 using Quelmar.Engine.Routines;
 using Quelmar.Engine.Timing;
 using Quelmar.Engine.Tweens;
+using Quelmar.Engine.UI;
 
 namespace Quelmar.Engine.Scenes;
 
@@ -22,6 +23,8 @@ public sealed partial class Scene
         Routines = new RoutineScheduler(Clock, platform.Logger);
         Tweens = new TweenRunner(platform.Logger);
         Loop = new FrameLoop(this);
+        PointerDispatcher = new UIPointerDispatcher(this);
+        AddInputPhase(PointerDispatcher);
     }
 
     public Platform.Platform Platform { get; }
@@ -35,6 +38,9 @@ public sealed partial class Scene
     public TweenRunner Tweens { get; }
 
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Where the host submits pointer samples; delivers them to the UI as pointer callbacks.</summary>
+    public UIPointerDispatcher PointerDispatcher { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 

@@ -1,0 +1,69 @@
+using Quelmar.Desktop.Hosting;
+using Quelmar.Engine.Scenes;
+using Quelmar.Engine.UI;
+using Raylib_cs;
+using Image = Quelmar.Engine.UI.Image;
+
+namespace Quelmar.Desktop.Rendering;
+
+/// <summary>Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text.</summary>
+internal sealed class UIPass : IRenderPass
+{
+    private readonly List<UIDrawItem> items = new();
+    private RoundedRectPainter? rects;
+    private FontSet? fonts;
+    private LabelPainter? labels;
+
+    public void Draw(Scene scene, Viewport viewport)
+    {
+        UIDrawList.Collect(scene, items);
+        if (items.Count == 0)
+        {
+            return;
+        }
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        foreach (var item in items)
+        {
+            if (item.Bounds.Width <= 0f || item.Bounds.Height <= 0f)
+            {
+                continue;
+            }
+            var center = viewport.ToWindow(item.Placement.Center);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(center.X, center.Y, 0f);
+            // Engine turns are counter-clockwise with y up; the window's y points down.
+            Rlgl.Rotatef(-item.Placement.RotationDegrees, 0f, 0f, 1f);
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item);
+                    break;
+                case Label label:
+                    labels ??= new LabelPainter(fonts ??= new FontSet());
+                    labels.Draw(label, item);
+                    break;
+            }
+            Rlgl.PopMatrix();
+        }
+        Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        rects?.Dispose();
+        fonts?.Dispose();
+    }
+
+    private void DrawImage(Image image, UIDrawItem item)
+    {
+        var ppu = item.Placement.PixelsPerUnit;
+        var bottom = item.Color.ToRaylib();
+        var top = image.GradientTop is { } gradientTop ? item.Tint(gradientTop).ToRaylib() : bottom;
+        if (bottom.A == 0 && top.A == 0)
+        {
+            return;
+        }
+        rects ??= new RoundedRectPainter();
+        rects.Draw(item.Placement.Size, image.CornerRadius * MathF.Min(ppu.X, ppu.Y), bottom, top);
+    }
+}

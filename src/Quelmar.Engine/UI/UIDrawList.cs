@@ -1,0 +1,18 @@
+namespace Quelmar.Engine.UI;
+
+/// <summary>The visible UI of a scene, for the renderer.</summary>
+public static class UIDrawList
+{
+    /// <summary>Fills <paramref name="into"/> with every live graphic in draw order (first drawn first).</summary>
+    public static void Collect(Scenes.Scene scene, List<UIDrawItem> into)
+    {
+        var elements = new List<UIElement>();
+        UITree.Collect(scene, elements);
+        into.Clear();
+        foreach (var element in elements)
+        {
+            var item = new UIDrawItem(element.Graphic, element.Frame.Placement, element.Frame.Bounds, default, element.GroupAlpha);
+            into.Add(item with { Color = item.Tint(element.Graphic.Color) });
+        }
+    }
+}
