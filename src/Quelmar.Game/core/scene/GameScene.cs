@@ -23,11 +23,13 @@ public static class GameScene
         Add<SaveSystem>(scene, root, "SaveSystem");
         Add<InputSystem>(scene, root, "InputSystem");
         Add<PoolSystem>(scene, root, "PoolSystem");
-        Add<CameraSystem>(scene, root, "CameraSystem");
+        var cameraSystem = Add<CameraSystem>(scene, root, "CameraSystem");
         Add<CurrencySystem>(scene, root, "CurrencySystem");
         Add<AdSystem>(scene, root, "AdSystem");
         Add<LevelSystem>(scene, root, "LevelSystem");
         Add<UISystem>(scene, root, "UISystem");
+
+        SceneCameras.Add(scene, root.Transform, cameraSystem);
 
         root.SetActive(true);
         return scene;
