@@ -11,17 +11,15 @@ public sealed class MemoryPreferences : IPreferences
 
     public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key, defaultValue);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var text) && int.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => PreferenceText.ToInt(values.GetValueOrDefault(key), defaultValue);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var text) && float.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => PreferenceText.ToFloat(values.GetValueOrDefault(key), defaultValue);
 
     public void SetString(string key, string value) => values[key] = value;
 
-    public void SetInt(string key, int value) => values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void SetInt(string key, int value) => values[key] = PreferenceText.FromInt(value);
 
-    public void SetFloat(string key, float value) => values[key] = value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+    public void SetFloat(string key, float value) => values[key] = PreferenceText.FromFloat(value);
 
     public void DeleteKey(string key) => values.Remove(key);
 

@@ -1,0 +1,31 @@
+#!/usr/bin/env bash
+# Builds Quelmar in Release and runs every test project under a virtual X display, so the windowed smoke tests
+# have a screen. Installs the display server and the X and OpenGL libraries the window needs when they are missing.
+# The output ends with the test runner's summary and the exit status is the tests'.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+display_packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
+missing=()
+for package in "${display_packages[@]}"; do
+  [ "$(dpkg-query -W -f='${Status}' "$package" 2>/dev/null)" = "install ok installed" ] || missing+=("$package")
+done
+if ((${#missing[@]} > 0)); then
+  as_root=()
+  [ "$(id -u)" -eq 0 ] || as_root=(sudo)
+  echo "Installing ${missing[*]}"
+  "${as_root[@]}" apt-get update -qq
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+fi
+
+dotnet build Quelmar.slnx -c Release -nologo -clp:NoSummary
+
+# One test session over every test project's assembly, so a single summary of all of them closes the output.
+test_assemblies=()
+for project in tests/*/*.Tests.csproj; do
+  name=$(basename "$project" .csproj)
+  test_assemblies+=("$(dirname "$project")/bin/Release/net10.0/$name.dll")
+done
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"

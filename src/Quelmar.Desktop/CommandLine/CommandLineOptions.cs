@@ -1,0 +1,23 @@
+using Quelmar.Engine.Logging;
+
+namespace Quelmar.Desktop.CommandLine;
+
+/// <summary>What the player asked for on the command line; an unset option keeps the game's own behaviour.</summary>
+internal sealed record CommandLineOptions
+{
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The data folder chosen instead of the default one.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes or the process is interrupted.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Absolute path of the PNG the last frame is saved to.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Log filter that replaces the game's own once it has started.</summary>
+    public LogType? LogLevel { get; init; }
+}

@@ -1,0 +1,25 @@
+namespace Quelmar.Desktop.CommandLine;
+
+/// <summary>Every option the program knows, in the order the help lists them, and the rules between them.</summary>
+internal static class OptionTable
+{
+    public static readonly IReadOnlyList<Option> Options =
+    [
+        Option.Switch("--help", "print this help and exit", options => options with { ShowHelp = true }) with { Alias = "-h" },
+        Option.WithValue("--data-dir", "DIR", "a folder path", "keep saves, preferences and logs in DIR (default: $XDG_DATA_HOME/quelmar, else ~/.local/share/quelmar)",
+            (options, value) => options with { DataDir = OptionValues.NonEmpty(value) }),
+        Option.Switch("--headless", "run the game without a window: fixed frame time 1/30 s, screen 540x960", options => options with { Headless = true }),
+        Option.WithValue("--frames", "N", "a whole number above 0", "run N frames, then quit as if the window had been closed",
+            (options, value) => options with { Frames = OptionValues.PositiveWholeNumber(value) }),
+        Option.WithValue("--screenshot", "FILE", "a file name ending in .png", "save the last frame to FILE as PNG before quitting (window only)",
+            (options, value) => options with { Screenshot = OptionValues.PngPath(value) }),
+        Option.WithValue("--log-level", "LEVEL", "one of error, assert, warning, log, exception", "show log lines up to LEVEL: error, assert, warning, log or exception (everything)",
+            (options, value) => options with { LogLevel = OptionValues.LogLevel(value) }),
+    ];
+
+    /// <summary>Combinations that cannot work, each with the line that explains why.</summary>
+    public static readonly IReadOnlyList<(Func<CommandLineOptions, bool> Conflicts, string Message)> Rules =
+    [
+        (options => options.Headless && options.Screenshot is not null, "--screenshot needs a window and cannot be used with --headless"),
+    ];
+}

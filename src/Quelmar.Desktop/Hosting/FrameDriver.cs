@@ -1,0 +1,73 @@
+using Quelmar.Engine.Scene;
+
+namespace Quelmar.Desktop.Hosting;
+
+/// <summary>
+/// What the window and headless hosts share: running frames, pause and resume, when to stop, and the quit.
+/// Nothing that escapes the scene stops the loop; it is logged and the next frame runs.
+/// </summary>
+internal sealed class FrameDriver
+{
+    private readonly Scene scene;
+    private readonly int? frameLimit;
+    private readonly QuitSignal quitSignal;
+    private int framesRun;
+
+    public FrameDriver(Scene scene, int? frameLimit, QuitSignal quitSignal)
+    {
+        this.scene = scene;
+        this.frameLimit = frameLimit;
+        this.quitSignal = quitSignal;
+    }
+
+    public Scene Scene => scene;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True once the frame limit is reached or a quit was requested from outside.</summary>
+    public bool ShouldStop => quitSignal.IsRequested || framesRun >= frameLimit;
+
+    /// <summary>Reports a change of pause state to the scene; repeating the current state does nothing.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        scene.Logger.Info(paused ? "app: paused" : "app: resumed");
+        Guard(() => scene.NotifyApplicationPause(paused));
+    }
+
+    /// <summary>Runs one scene frame, unless paused: game time stands still while the app is in the background.</summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        if (!IsPaused)
+        {
+            Guard(() => scene.RunFrame(realDeltaSeconds));
+        }
+    }
+
+    /// <summary>Counts a host frame, paused or not, towards the frame limit.</summary>
+    public void EndFrame() => framesRun++;
+
+    /// <summary>Reports the quit to the scene, then writes the preferences, as an app does when it is closed.</summary>
+    public void Quit()
+    {
+        scene.Logger.Info("app: quitting");
+        Guard(scene.NotifyApplicationQuit);
+        Guard(scene.Platform.Preferences.Save);
+    }
+
+    public void Guard(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception exception)
+        {
+            scene.Logger.Exception(exception);
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using Quelmar.Desktop.Input;
+using Quelmar.Desktop.Rendering;
+using Quelmar.Engine.Logging;
+using Raylib_cs;
+
+namespace Quelmar.Desktop.Hosting;
+
+/// <summary>
+/// The game in a resizable portrait window, letterboxed to 9:16. Losing focus or being minimised pauses the game
+/// (drawing goes on); closing the window quits it.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private const string Title = "Quelmar";
+    private const string NoDisplayMessage = "could not open a window: no display or no OpenGL is available (--headless runs without one)";
+
+    private WindowHost()
+    {
+    }
+
+    /// <exception cref="WindowUnavailableException">No window could be opened, for lack of a display or of graphics.</exception>
+    public static WindowHost Open()
+    {
+        if (OperatingSystem.IsLinux() && !X11.CanOpenWindow())
+        {
+            throw new WindowUnavailableException(NoDisplayMessage);
+        }
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Always-run keeps the loop going while minimised, so the pause is seen and a quit signal is still handled.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            Raylib.InitWindow(WindowSize.FallbackWidth, WindowSize.FallbackHeight, Title);
+        }
+        catch (DllNotFoundException exception)
+        {
+            throw new WindowUnavailableException($"could not open a window: the graphics library is missing ({exception.Message})", exception);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException(NoDisplayMessage);
+        }
+        // Only closing the window quits; Escape stays free for the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
+        return new WindowHost();
+    }
+
+    /// <summary>Runs frames until the window closes, the frame limit is reached or a quit is requested; returns the exit status.</summary>
+    public int Run(FrameDriver driver, string? screenshotPath)
+    {
+        var scene = driver.Scene;
+        var application = scene.Platform.Application;
+        using var renderer = new SceneRenderer();
+        using var sleepBlocker = new ScreenSleepBlocker(scene.Logger);
+        var mouse = new MouseInput();
+        int? appliedFrameRate = null;
+        scene.Logger.Info($"app: running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window");
+
+        while (!driver.ShouldStop && !Raylib.WindowShouldClose())
+        {
+            if (appliedFrameRate != application.TargetFrameRate)
+            {
+                appliedFrameRate = application.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, application.TargetFrameRate));
+            }
+            sleepBlocker.Update(application.NeverSleep, Raylib.GetTime());
+
+            var viewport = CurrentViewport();
+            scene.Screen.Resize(viewport.Width, viewport.Height);
+            driver.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+            if (!driver.IsPaused)
+            {
+                driver.Guard(() => mouse.Poll(scene, viewport));
+            }
+            driver.RunFrame(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            driver.Guard(() => renderer.Draw(scene, viewport));
+            Raylib.EndDrawing();
+            driver.EndFrame();
+        }
+
+        var exitCode = screenshotPath is null ? ExitCodes.Success : SaveScreenshot(CaptureFrame(driver, renderer), screenshotPath, scene.Logger);
+        driver.Quit();
+        return exitCode;
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private static Viewport CurrentViewport() => Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = WindowSize.ForMonitor(monitorWidth, monitorHeight);
+        Raylib.SetWindowSize(width, height);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+        }
+    }
+
+    /// <summary>Draws the scene as the last frame showed it and reads the picture back before it is presented.</summary>
+    private static Image CaptureFrame(FrameDriver driver, SceneRenderer renderer)
+    {
+        var viewport = CurrentViewport();
+        Raylib.BeginDrawing();
+        driver.Guard(() => renderer.Draw(driver.Scene, viewport));
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    // Raylib's own screenshot call drops the folder of its path, so the frame is taken as an image and exported.
+    private static int SaveScreenshot(Image image, string path, Logger logger)
+    {
+        var written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!written)
+        {
+            logger.Error($"screenshot: could not write '{path}'");
+            return ExitCodes.Failure;
+        }
+        logger.Info($"screenshot: saved '{path}'");
+        return ExitCodes.Success;
+    }
+}

@@ -1,0 +1,73 @@
+using Quelmar.Desktop.CommandLine;
+using Quelmar.Engine.Logging;
+
+namespace Quelmar.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    private static readonly Dictionary<string, (string[] Args, CommandLineOptions Expected)> GoodCommandLines = new()
+    {
+        ["nothing"] = ([], new CommandLineOptions()),
+        ["help"] = (["--help"], new CommandLineOptions { ShowHelp = true }),
+        ["short help"] = (["-h"], new CommandLineOptions { ShowHelp = true }),
+        ["headless run"] = (["--headless", "--frames", "120", "--data-dir", "/tmp/d"], new CommandLineOptions { Headless = true, Frames = 120, DataDir = "/tmp/d" }),
+        ["values after equals signs"] = (["--frames=60", "--screenshot=/tmp/shot.PNG"], new CommandLineOptions { Frames = 60, Screenshot = "/tmp/shot.PNG" }),
+        ["relative screenshot"] = (["--screenshot", "shot.png"], new CommandLineOptions { Screenshot = Path.GetFullPath("shot.png") }),
+        ["folder name with a dash"] = (["--data-dir", "-odd-name"], new CommandLineOptions { DataDir = "-odd-name" }),
+        ["last one wins"] = (["--frames", "5", "--frames", "7"], new CommandLineOptions { Frames = 7 }),
+        ["log level error"] = (["--log-level", "error"], new CommandLineOptions { LogLevel = LogType.Error }),
+        ["log level assert"] = (["--log-level", "assert"], new CommandLineOptions { LogLevel = LogType.Assert }),
+        ["log level warning"] = (["--log-level", "warning"], new CommandLineOptions { LogLevel = LogType.Warning }),
+        ["log level log"] = (["--log-level", "log"], new CommandLineOptions { LogLevel = LogType.Log }),
+        ["log level exception"] = (["--log-level=exception"], new CommandLineOptions { LogLevel = LogType.Exception }),
+    };
+
+    public static TheoryData<string> GoodCommandLineNames => new(GoodCommandLines.Keys);
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLineNames))]
+    public void Reads_the_options_it_knows(string name)
+    {
+        var (args, expected) = GoodCommandLines[name];
+
+        Assert.Equal(expected, CommandLineParser.Parse(args));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--frobnicate' (try --help)", "--frobnicate")]
+    [InlineData("unknown option '-x' (try --help)", "--headless", "-x")]
+    [InlineData("unknown option '--frames-per-second' (try --help)", "--frames-per-second=3")]
+    [InlineData("unexpected argument 'level3' (try --help)", "level3")]
+    [InlineData("--frames needs a whole number above 0, got 'x'", "--frames", "x")]
+    [InlineData("--frames needs a whole number above 0, got '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number above 0, got '-5'", "--frames", "-5")]
+    [InlineData("--frames needs a whole number above 0, got '1.5'", "--frames", "1.5")]
+    [InlineData("--frames needs a whole number above 0, got '99999999999'", "--frames", "99999999999")]
+    [InlineData("--frames needs a whole number above 0, got ''", "--frames=")]
+    [InlineData("--frames needs a whole number above 0", "--frames")]
+    [InlineData("--frames needs a whole number above 0", "--frames", "--headless")]
+    [InlineData("--data-dir needs a folder path", "--data-dir")]
+    [InlineData("--data-dir needs a folder path, got ''", "--data-dir", "")]
+    [InlineData("--screenshot needs a file name ending in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--log-level needs one of error, assert, warning, log, exception, got 'verbose'", "--log-level", "verbose")]
+    [InlineData("--log-level needs one of error, assert, warning, log, exception, got 'Error'", "--log-level", "Error")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--screenshot needs a window and cannot be used with --headless", "--screenshot", "s.png", "--headless")]
+    public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void The_help_lists_every_option_with_its_value()
+    {
+        var help = CommandLineParser.HelpText();
+
+        foreach (var option in OptionTable.Options)
+        {
+            Assert.Contains(option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name, help);
+        }
+    }
+}

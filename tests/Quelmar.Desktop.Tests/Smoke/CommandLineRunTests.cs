@@ -1,0 +1,69 @@
+namespace Quelmar.Desktop.Tests.Smoke;
+
+public sealed class CommandLineRunTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData("quelmar: unknown option '--frobnicate' (try --help)", "--frobnicate")]
+    [InlineData("quelmar: --frames needs a whole number above 0, got 'x'", "--headless", "--frames", "x")]
+    [InlineData("quelmar: --frames needs a whole number above 0", "--headless", "--frames")]
+    [InlineData("quelmar: --screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "shot.png")]
+    public async Task A_command_line_it_cannot_use_is_one_error_line_and_status_2(string expected, params string[] args)
+    {
+        var result = await DesktopProgram.RunAsync(folder.Path, args);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal([expected], result.ErrorLines);
+        Assert.Empty(result.Output);
+    }
+
+    [Fact]
+    public async Task A_data_folder_that_cannot_be_created_is_one_error_line_and_status_2()
+    {
+        File.WriteAllText(folder.Combine("taken"), "a file, not a folder");
+        var dataDir = folder.Combine("taken", "data");
+
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--headless", "--frames", "1", "--data-dir", dataDir]);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith($"quelmar: cannot use the data folder '{dataDir}'", line);
+    }
+
+    [Fact]
+    public async Task Help_lists_the_options_and_exits_0()
+    {
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--help"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        foreach (var option in new[] { "--data-dir DIR", "--headless", "--frames N", "--screenshot FILE", "--log-level LEVEL" })
+        {
+            Assert.Contains(option, result.Output);
+        }
+        Assert.Empty(result.Errors);
+    }
+
+    [Fact]
+    public async Task Without_data_dir_the_data_folder_is_under_XDG_DATA_HOME()
+    {
+        var result = await DesktopProgram.RunAsync(
+            folder.Path,
+            ["--headless", "--frames", "1"],
+            new Dictionary<string, string?> { ["XDG_DATA_HOME"] = folder.Path });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(folder.Combine("quelmar", "logs", "quelmar.log")), result.ToString());
+    }
+
+    [Fact]
+    public async Task The_log_level_option_replaces_the_games_filter()
+    {
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--headless", "--frames", "1", "--data-dir", folder.Combine("data"), "--log-level", "error"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("app: quitting", File.ReadAllText(folder.Combine("data", "logs", "quelmar.log")));
+    }
+}
