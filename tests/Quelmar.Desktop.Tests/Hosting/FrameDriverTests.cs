@@ -1,7 +1,7 @@
 using Quelmar.Desktop.Hosting;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Desktop.Tests.Hosting;
 

@@ -91,7 +91,7 @@ public sealed class CameraTests
     [Fact]
     public void The_main_camera_is_the_live_one_with_the_lowest_depth()
     {
-        var scene = new Engine.Scenes.Scene(Platform.Platform.ForTests(Path.GetTempPath()));
+        var scene = new Engine.Scenes.Scene(Engine.Platform.Platform.ForTests(Path.GetTempPath()));
         var ui = scene.CreateObject("ui camera").AddComponent<Camera>();
         ui.Depth = 1;
         var main = scene.CreateObject("main camera").AddComponent<Camera>();
@@ -107,7 +107,7 @@ public sealed class CameraTests
     /// <summary>The game's main camera over a 540x960 screen: at (0, 10.25, -20), size 9.5, pitched down 10 degrees.</summary>
     private static Camera MainCamera(bool orthographic)
     {
-        var scene = new Engine.Scenes.Scene(Platform.Platform.ForTests(Path.GetTempPath()));
+        var scene = new Engine.Scenes.Scene(Engine.Platform.Platform.ForTests(Path.GetTempPath()));
         scene.Screen.Resize(540, 960);
         var camera = scene.CreateObject("main camera").AddComponent<Camera>();
         camera.Orthographic = orthographic;

@@ -12,7 +12,7 @@ internal sealed class TestScene
     public TestScene()
     {
         Log = new MemoryLogSink();
-        Scene = new Scene(Platform.Platform.ForTests(Path.Combine(Path.GetTempPath(), "quelmar-engine-tests"), Log));
+        Scene = new Scene(Engine.Platform.Platform.ForTests(Path.Combine(Path.GetTempPath(), "quelmar-engine-tests"), Log));
     }
 
     public Scene Scene { get; }

@@ -11,7 +11,7 @@ internal sealed class UITestScene
 {
     public UITestScene(int screenWidth = 1080, int screenHeight = 1920)
     {
-        Scene = new Engine.Scenes.Scene(Platform.Platform.ForTests(Path.GetTempPath(), LogSink));
+        Scene = new Engine.Scenes.Scene(Engine.Platform.Platform.ForTests(Path.GetTempPath(), LogSink));
         Scene.Screen.Resize(screenWidth, screenHeight);
         Canvas = Scene.CreateObject("canvas").AddComponent<Canvas>();
     }
