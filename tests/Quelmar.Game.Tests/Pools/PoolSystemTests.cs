@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
 

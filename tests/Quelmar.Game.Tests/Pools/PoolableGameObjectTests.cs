@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quelmar.Engine.Rendering;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
 

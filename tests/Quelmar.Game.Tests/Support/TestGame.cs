@@ -1,6 +1,6 @@
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Support;

@@ -1,4 +1,4 @@
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
 
 namespace TamberGames;

@@ -1,5 +1,5 @@
 using Quelmar.Engine.Physics2D;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 

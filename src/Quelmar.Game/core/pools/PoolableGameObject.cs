@@ -1,5 +1,5 @@
 using Quelmar.Engine.Rendering;
-using Quelmar.Engine.Scene;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 
