@@ -1,0 +1,165 @@
+using System.Text.Json;
+using Quelmar.Engine.Scenes;
+
+namespace Quelmar.Engine.Content;
+
+/// <summary>
+/// Builds a template tree from its JSON document in two passes: first every object and component (so references
+/// can point anywhere in the tree), then the components' fields.
+/// </summary>
+internal sealed class TemplateReader
+{
+    private readonly ValueReader values;
+    private readonly ComponentTypes types;
+    private readonly List<(Component Component, JsonElement Fields, string Location)> pendingFields = new();
+
+    private TemplateReader(ValueReader values, ComponentTypes types)
+    {
+        this.values = values;
+        this.types = types;
+    }
+
+    public static SceneObject Read(JsonElement document, string resourcePath, ContentLibrary library)
+    {
+        var values = new ValueReader(resourcePath, library);
+        var reader = new TemplateReader(values, library.ComponentTypes);
+        var root = reader.ReadObject(document, string.Empty);
+        values.Template = root;
+        foreach (var (component, fields, location) in reader.pendingFields)
+        {
+            values.ReadMembers(component, fields, location);
+        }
+        return root;
+    }
+
+    private SceneObject ReadObject(JsonElement element, string location)
+    {
+        string? name = null;
+        bool? active = null;
+        JsonElement? position = null, rotation = null, scale = null, components = null, children = null;
+        foreach (var property in values.Properties(element, location))
+        {
+            var at = Locations.Key(location, property.Name);
+            switch (property.Name)
+            {
+                case "name":
+                    name = values.ReadString(property.Value, at);
+                    break;
+                case "active":
+                    active = values.ReadBoolean(property.Value, at);
+                    break;
+                case "position":
+                    position = property.Value;
+                    break;
+                case "rotation":
+                    rotation = property.Value;
+                    break;
+                case "scale":
+                    scale = property.Value;
+                    break;
+                case "components":
+                    components = property.Value;
+                    break;
+                case "children":
+                    children = property.Value;
+                    break;
+                default:
+                    throw values.UnknownKey(location, property.Name);
+            }
+        }
+
+        var created = new SceneObject(name ?? throw values.Error(location, "missing \"name\""));
+        created.SetActiveSilently(active ?? true);
+        var transform = created.Transform;
+        if (position is { } p)
+        {
+            transform.LocalPosition = values.ReadVector3(p, Locations.Key(location, "position"));
+        }
+        if (rotation is { } r)
+        {
+            transform.LocalEulerAngles = values.ReadVector3(r, Locations.Key(location, "rotation"));
+        }
+        if (scale is { } s)
+        {
+            transform.LocalScale = values.ReadVector3(s, Locations.Key(location, "scale"));
+        }
+        if (components is { } c)
+        {
+            var at = Locations.Key(location, "components");
+            foreach (var (item, i) in Items(c, at))
+            {
+                ReadComponent(created, item, Locations.Index(at, i));
+            }
+        }
+        if (children is { } k)
+        {
+            var at = Locations.Key(location, "children");
+            foreach (var (item, i) in Items(k, at))
+            {
+                ReadObject(item, Locations.Index(at, i)).Transform.SetParent(transform, worldPositionStays: false);
+            }
+        }
+        return created;
+    }
+
+    private void ReadComponent(SceneObject owner, JsonElement element, string location)
+    {
+        string? typeName = null;
+        bool? enabled = null;
+        JsonElement? fields = null;
+        foreach (var property in values.Properties(element, location))
+        {
+            var at = Locations.Key(location, property.Name);
+            switch (property.Name)
+            {
+                case "type":
+                    typeName = values.ReadString(property.Value, at);
+                    break;
+                case "enabled":
+                    enabled = values.ReadBoolean(property.Value, at);
+                    break;
+                case "fields":
+                    fields = property.Value;
+                    break;
+                default:
+                    throw values.UnknownKey(location, property.Name);
+            }
+        }
+        if (typeName is null)
+        {
+            throw values.Error(location, "missing \"type\"");
+        }
+        if (!types.TryResolve(typeName, out var type, out var problem))
+        {
+            throw values.Error(Locations.Key(location, "type"), problem);
+        }
+
+        Component component;
+        try
+        {
+            component = (Component)ValueShapes.Create(type);
+        }
+        catch (Exception failure)
+        {
+            throw values.Error(location, $"creating {type.Name} failed: {failure.Message}", failure);
+        }
+        owner.AddComponentSilently(component);
+        if (enabled is { } isEnabled)
+        {
+            if (component is not Behaviour behaviour)
+            {
+                throw values.Error(Locations.Key(location, "enabled"), $"{type.Name} is not a behaviour and has no enabled flag");
+            }
+            behaviour.SetEnabledSilently(isEnabled);
+        }
+        if (fields is { } f)
+        {
+            pendingFields.Add((component, f, Locations.Key(location, "fields")));
+        }
+    }
+
+    private IEnumerable<(JsonElement Item, int Index)> Items(JsonElement element, string location) =>
+        element.ValueKind == JsonValueKind.Array
+            ? element.EnumerateArray().Select((item, i) => (item, i))
+            : throw values.Expected(location, "an array", element);
+}
