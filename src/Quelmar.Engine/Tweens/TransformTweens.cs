@@ -45,10 +45,10 @@ public static class TransformTweens
         Euler(transform, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, eulerDegrees, duration, mode);
 
     /// <summary>Turns the world rotation to <paramref name="to"/> the short way; relative, <paramref name="to"/> is the turn to add.</summary>
-    public static Tween TweenRotate(this Transform transform, Quaternion to, float duration) =>
+    public static Tween TweenRotateQuaternion(this Transform transform, Quaternion to, float duration) =>
         Rotation(transform, () => transform.Rotation, q => transform.Rotation = q, to, duration);
 
-    public static Tween TweenLocalRotate(this Transform transform, Quaternion to, float duration) =>
+    public static Tween TweenLocalRotateQuaternion(this Transform transform, Quaternion to, float duration) =>
         Rotation(transform, () => transform.LocalRotation, q => transform.LocalRotation = q, to, duration);
 
     /// <summary>Kills the tweens whose target is this transform; see <see cref="TweenRunner.KillTweensOf"/>.</summary>
