@@ -98,6 +98,46 @@ public sealed class SequenceTests
         TweenScene.AssertNear(expected, box.Position.X);
     }
 
+    // Played backwards, each entry shows what it showed at that time going forwards, also across entries on one target.
+    [Theory]
+    [InlineData(4, 5f, 0.5f)]
+    [InlineData(5, 8.75f, 0f)]
+    [InlineData(6, 2.5f, 0f)]
+    public void Yoyo_sequence_played_backwards_shows_each_entry_as_it_was_at_that_time(int frames, float x, float alpha)
+    {
+        var box = world.NewObject();
+        var swatch = box.GameObject.AddComponent<Swatch>();
+        world.Tweens.Sequence()
+            .Append(box.TweenMoveX(10f, 0.5f).SetEase(Ease.Linear))
+            .Append(box.TweenMoveX(0f, 0.5f).SetEase(Ease.Linear))
+            .Join(swatch.TweenFade(world.Scene, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+        world.Scene.Clock.TimeScale = 1.25f;
+
+        world.Run(frames * TweenScene.Frame);
+
+        TweenScene.AssertNear(x, box.Position.X);
+        TweenScene.AssertNear(alpha, swatch.Alpha);
+    }
+
+    [Theory]
+    [InlineData(0.625f, 5f)]
+    [InlineData(0.875f, 0f)]
+    [InlineData(1.125f, 5f)]
+    public void Restart_pass_shows_the_first_entry_start_before_that_entry_begins(float time, float expected)
+    {
+        var box = world.NewObject();
+        world.Tweens.Sequence()
+            .AppendInterval(0.25f)
+            .Append(box.TweenMoveX(10f, 0.25f).SetEase(Ease.Linear))
+            .Append(box.TweenMoveX(0f, 0.25f).SetEase(Ease.Linear))
+            .SetLoops(2);
+
+        world.Run(time, 0.125f);
+
+        TweenScene.AssertNear(expected, box.Position.X);
+    }
+
     // A shake: each turn starts where the previous one ended and goes the short way through 0.
     [Theory]
     [InlineData(0.03125f, 1f, -3.5f)]
