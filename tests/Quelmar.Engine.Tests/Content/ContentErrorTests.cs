@@ -139,7 +139,7 @@ public sealed class ContentErrorTests : IDisposable
                 point.offset = new System.Numerics.Vector3(0, float.NaN, 0);
                 break;
             case "bright colour":
-                point.tint = new Rendering.Color(2, 0, 0);
+                point.tint = new Engine.Rendering.Color(2, 0, 0);
                 break;
             case "subclass":
                 root.AddComponent<Holder>().Step = new LongStep();
