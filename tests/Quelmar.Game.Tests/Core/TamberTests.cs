@@ -16,9 +16,21 @@ public class TamberTests
         Assert.True(application.NeverSleep);
         Assert.False(application.SimulateMouseWithTouches);
         Assert.False(application.MultiTouchEnabled);
-        Assert.True(game.Platform.Haptics.Enabled);
         Assert.Equal(30, application.TargetFrameRate);
         Assert.Equal(GameStates.GameOpeningState, game.Systems.GameStateSystem.CurrentGameState);
+        // The app root turns haptics on; the UI system, enabled after it, starts with the vibration switch off.
+        Assert.False(game.Platform.Haptics.Enabled);
+    }
+
+    [Fact]
+    public void The_app_root_alone_turns_haptics_on()
+    {
+        using var game = TestGame.Empty();
+        game.AddLive<SystemContainer>("SystemContainer");
+        game.AddLive<GameStateSystem>("GameStateSystem");
+        game.AddLive<Tamber>("Tamber");
+
+        Assert.True(game.Platform.Haptics.Enabled);
     }
 
     [Fact]

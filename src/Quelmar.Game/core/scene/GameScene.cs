@@ -27,9 +27,10 @@ public static class GameScene
         Add<CurrencySystem>(scene, root, "CurrencySystem");
         Add<AdSystem>(scene, root, "AdSystem");
         Add<LevelSystem>(scene, root, "LevelSystem");
-        Add<UISystem>(scene, root, "UISystem");
+        var uiSystem = Add<UISystem>(scene, root, "UISystem");
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
+        SceneUI.Add(scene, root.Transform, uiSystem);
 
         root.SetActive(true);
         return scene;
