@@ -33,11 +33,13 @@ public static class Euler
         var m00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
         var m20 = 2f * (q.X * q.Z - q.W * q.Y);
 
+        // atan2 keeps x exact near ±90°, where an arcsine of -m12 loses its precision.
         var sinX = System.Math.Clamp(-m12, -1f, 1f);
-        var x = MathF.Asin(sinX);
+        var cosX = MathF.Sqrt(m10 * m10 + m11 * m11);
+        var x = MathF.Atan2(sinX, cosX);
         float y;
         float z;
-        if (MathF.Abs(sinX) < 0.9999f)
+        if (cosX > 1e-4f)
         {
             y = MathF.Atan2(m02, m22);
             z = MathF.Atan2(m10, m11);

@@ -68,13 +68,15 @@ public class TransformTests
     [InlineData(10, 0, 0)]
     [InlineData(350, 20, 45)]
     [InlineData(30, 200, 300)]
+    [InlineData(89.5f, 10, 30)]
+    [InlineData(270.4f, 45, 20)]
     public void Euler_angles_round_trip(float x, float y, float z)
     {
         var angles = Euler.FromQuaternion(Euler.ToQuaternion(x, y, z));
         var again = Euler.ToQuaternion(angles);
         var original = Euler.ToQuaternion(x, y, z);
 
-        Assert.True(MathF.Abs(Quaternion.Dot(original, again)) > 0.99999f, $"{angles} does not give back ({x}, {y}, {z})");
+        Assert.True(MathF.Abs(Quaternion.Dot(original, again)) > 0.9999999f, $"{angles} does not give back ({x}, {y}, {z})");
     }
 
     [Fact]
