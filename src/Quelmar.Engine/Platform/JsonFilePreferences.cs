@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Quelmar.Engine.Logging;
 
@@ -8,17 +7,15 @@ namespace Quelmar.Engine.Platform;
 /// Preferences kept in <c>preferences.json</c> in the data folder: read once when loaded, written whole on
 /// <see cref="Save"/> through a temporary file that replaces the old one, so a crash mid-write never leaves half a file.
 /// </summary>
-public sealed class JsonFilePreferences : IPreferences
+public sealed class JsonFilePreferences : PreferenceStore
 {
     public const string FileName = "preferences.json";
 
-    private readonly Dictionary<string, string> values;
     private readonly Logger logger;
 
-    private JsonFilePreferences(string filePath, Dictionary<string, string> values, Logger logger)
+    private JsonFilePreferences(string filePath, Dictionary<string, string> values, Logger logger) : base(values)
     {
         FilePath = filePath;
-        this.values = values;
         this.logger = logger;
     }
 
@@ -46,64 +43,32 @@ public sealed class JsonFilePreferences : IPreferences
         return new JsonFilePreferences(path, values, logger);
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
-
-    public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key, defaultValue);
-
-    public int GetInt(string key, int defaultValue = 0) => PreferenceText.ToInt(values.GetValueOrDefault(key), defaultValue);
-
-    public float GetFloat(string key, float defaultValue = 0f) => PreferenceText.ToFloat(values.GetValueOrDefault(key), defaultValue);
-
-    public void SetString(string key, string value) => values[key] = value;
-
-    public void SetInt(string key, int value) => values[key] = PreferenceText.FromInt(value);
-
-    public void SetFloat(string key, float value) => values[key] = PreferenceText.FromFloat(value);
-
-    public void DeleteKey(string key) => values.Remove(key);
-
     /// <summary>Writes every value; a failure is logged as an error and the values stay in memory.</summary>
-    public void Save()
+    public override void Save()
     {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var temporary = Path.Combine(folder, $"{FileName}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                Write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            SafeFile.WriteAtomically(FilePath, Serialize());
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            DeleteIfPresent(temporary);
             logger.Error($"preferences: could not save '{FilePath}': {exception.Message}");
         }
     }
 
-    private static void DeleteIfPresent(string path)
+    private byte[] Serialize()
     {
-        try
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            File.Delete(path);
+            writer.WriteStartObject();
+            foreach (var (key, value) in Values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                writer.WriteString(key, value);
+            }
+            writer.WriteEndObject();
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The folder itself is gone or locked; there is no temporary file left to clean up there.
-        }
-    }
-
-    private void Write(Stream stream)
-    {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        writer.WriteStartObject();
-        foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
-        {
-            writer.WriteString(key, value);
-        }
-        writer.WriteEndObject();
+        return buffer.ToArray();
     }
 
     private static Dictionary<string, string> Parse(byte[] json)
@@ -129,15 +94,9 @@ public sealed class JsonFilePreferences : IPreferences
 
     private static void SetAside(string path, string problem, Logger logger, TimeProvider time)
     {
-        var stamp = time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var copy = 2; File.Exists(aside); copy++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{copy}";
-        }
         try
         {
-            File.Move(path, aside);
+            var aside = SafeFile.SetAside(path, time.GetUtcNow().UtcDateTime);
             logger.Warning($"preferences: could not read '{path}' ({problem}); moved it to '{aside}' and starting with empty preferences");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using Quelmar.Engine.Platform;
 using System.Text.Json;
 
 namespace TamberGames;
@@ -63,7 +64,7 @@ public class SaveSystem : TamberMonobehaviour
         {
             var content = SaveJson.Write(SaveDataContainer);
             Directory.CreateDirectory(DirectoryPath);
-            SaveFile.WriteAtomically(path, content);
+            SafeFile.WriteAtomically(path, content);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -95,7 +96,7 @@ public class SaveSystem : TamberMonobehaviour
     {
         try
         {
-            return "kept as " + SaveFile.SetAside(path, DateTime.UtcNow);
+            return "kept as " + SafeFile.SetAside(path, DateTime.UtcNow);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {

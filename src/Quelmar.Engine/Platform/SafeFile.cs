@@ -1,19 +1,19 @@
 using System.Globalization;
 
-namespace TamberGames;
+namespace Quelmar.Engine.Platform;
 
-/// <summary>The file steps of saving and loading that protect the player's progress.</summary>
-internal static class SaveFile
+/// <summary>The file steps that protect what the player keeps: whole-file replacement and setting bad files aside.</summary>
+public static class SafeFile
 {
-    /// <summary>Suffix of the file a save is written to before it replaces the real one.</summary>
-    private const string TempSuffix = ".tmp";
+    /// <summary>Suffix of the file a write goes to before it replaces the real one.</summary>
+    public const string TempSuffix = ".tmp";
 
     /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="content"/> so that it always holds either the old or the
     /// new text: the content goes to a temporary file in the same folder, reaches the disk, and is renamed over the old
-    /// file. On failure the temporary file is removed and the old file is untouched.
+    /// file. On failure the temporary file is removed, the old file is untouched and the exception goes on.
     /// </summary>
-    public static void WriteAtomically(string path, byte[] content)
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> content)
     {
         var tempPath = path + TempSuffix;
         try
@@ -36,7 +36,7 @@ internal static class SaveFile
     }
 
     /// <summary>
-    /// Moves an unreadable save out of the way, so the next save cannot overwrite it, to
+    /// Moves an unreadable file out of the way, so the next write cannot overwrite it, to
     /// "{path}.corrupt-{UTC time yyyyMMddTHHmmssZ}" (with "-2", "-3", … if that name is taken). Returns the new path.
     /// </summary>
     public static string SetAside(string path, DateTime utcNow)
