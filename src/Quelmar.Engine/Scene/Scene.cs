@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelmar.Engine.Logging;
+using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Routines;
 using Quelmar.Engine.Timing;
 using Quelmar.Engine.Tweens;
@@ -22,6 +23,8 @@ public sealed partial class Scene
         Routines = new RoutineScheduler(Clock, platform.Logger);
         Tweens = new TweenRunner(platform.Logger);
         Loop = new FrameLoop(this);
+        Physics2D = new PhysicsWorld2D(platform.Logger);
+        AddPhysicsStepper(Physics2D);
     }
 
     public Platform.Platform Platform { get; }
@@ -35,6 +38,9 @@ public sealed partial class Scene
     public TweenRunner Tweens { get; }
 
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The scene's 2D physics: bodies, colliders and joints of its objects, overlap queries.</summary>
+    public PhysicsWorld2D Physics2D { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
