@@ -22,6 +22,7 @@ public abstract class Collider2D : Behaviour
     [NotCopied] private Rigidbody2D? attachedRigidbody;
     [NotCopied] private Body? staticBody;
     [NotCopied] private PoseSync staticPose;
+    [NotCopied] private bool shapeStale;
 
     public bool IsTrigger
     {
@@ -86,9 +87,17 @@ public abstract class Collider2D : Behaviour
     /// <summary>The Aether shape for this collider's local centre and angle in its body's frame, or null when it has no area.</summary>
     private protected abstract Shape? CreateShape(Vector2 center, float angle, Vector2 scale);
 
-    private protected void ShapeChanged() => world?.RequestAttach(this);
+    private protected void ShapeChanged()
+    {
+        shapeStale = true;
+        world?.RequestAttach(this);
+    }
 
-    internal void JoinWorld(PhysicsWorld2D physicsWorld) => world = physicsWorld;
+    internal void JoinWorld(PhysicsWorld2D physicsWorld)
+    {
+        world = physicsWorld;
+        ShapeChanged();
+    }
 
     internal void LeaveWorld()
     {
@@ -97,11 +106,20 @@ public abstract class Collider2D : Behaviour
         world = null;
     }
 
-    /// <summary>(Re)builds the fixture on the nearest live body, or on a static body of its own.</summary>
+    /// <summary>
+    /// (Re)builds the fixture on the nearest live body, or on a static body of its own, unless it is already there and
+    /// up to date: a rebuild ends and begins the collider's trigger overlaps anew.
+    /// </summary>
     internal void Attach(World aether)
     {
-        DetachFixture();
         var body = FindBody();
+        var attached = body is null ? staticBody is not null : attachedRigidbody == body;
+        if (attached && !shapeStale)
+        {
+            return;
+        }
+        shapeStale = false;
+        DetachFixture();
         Body target;
         Transform frame;
         if (body is not null)

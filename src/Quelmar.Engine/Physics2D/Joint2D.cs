@@ -144,8 +144,8 @@ public abstract class Joint2D : Behaviour
         return true;
     }
 
-    /// <summary>Removes the Aether joint and waits for the bodies again.</summary>
-    internal void ReleaseJoint()
+    /// <summary>Removes the Aether joint and waits for the bodies again; <paramref name="bodiesStay"/> is false when one of them is going.</summary>
+    internal void ReleaseJoint(bool bodiesStay = true)
     {
         if (joint is null)
         {
@@ -154,7 +154,7 @@ public abstract class Joint2D : Behaviour
         if (joint.World is not null)
         {
             joint.World.Remove(joint);
-            if (!joint.CollideConnected)
+            if (bodiesStay && !joint.CollideConnected)
             {
                 RefreshPairs(joint.BodyA);
             }

@@ -32,10 +32,10 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     private readonly List<Collider2D> attachRequests = new();
     private readonly List<Rigidbody2D> massRequests = new();
     private readonly List<Joint2D> jointRequests = new();
+    private readonly Predicate<Joint2D> tryCreateJoint;
     private SolverIterations iterations;
     private Body? ground;
     private int nextColliderId = 1;
-    private readonly Predicate<Joint2D> tryCreateJoint;
     private bool jointsMayBeReady;
 
     public PhysicsWorld2D(Logging.Logger logger)
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     public void DeliverCallbacks() => triggers.Deliver();
 
-    /// <summary>Builds what changed since the last step and teleports bodies whose transforms moved.</summary>
+    /// <summary>Builds what changed since the last step and moves static colliders whose objects moved.</summary>
     private void Prepare()
     {
         ProcessRequests();
@@ -128,7 +128,6 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             collider.Id = nextColliderId++;
         }
         collider.JoinWorld(this);
-        RequestAttach(collider);
     }
 
     internal void Unregister(Collider2D collider) => collider.LeaveWorld();

@@ -264,7 +264,7 @@ public sealed class Rigidbody2D : Behaviour
         pendingAngularVelocity = 0f;
         for (var i = joints.Count - 1; i >= 0; i--)
         {
-            joints[i].ReleaseJoint();
+            joints[i].ReleaseJoint(bodiesStay: false);
         }
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
@@ -284,6 +284,7 @@ public sealed class Rigidbody2D : Behaviour
         pose.Pull(Transform, b);
         if (!simulated)
         {
+            hasMoveTarget = false;
             return;
         }
         if (hasMoveTarget)

@@ -25,6 +25,43 @@ public sealed class ContactTests : IDisposable
         Assert.InRange(box.Velocity.Length(), 0f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0f, 2.9f, 3.01f)]
+    [InlineData(0.4f, 0f, 0.01f)]
+    public void Friction_of_the_shared_material_slows_a_sliding_box(float friction, float lowest, float highest)
+    {
+        var material = new PhysicsMaterial2D { Friction = friction };
+        world.StaticBox("floor", new Vector2(0f, -0.5f), new Vector2(40f, 1f)).SharedMaterial = material;
+        var box = world.Box("box", new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        box.GetComponent<BoxCollider2D>()!.SharedMaterial = material;
+        box.FreezeRotation = true;
+        box.Velocity = new Vector2(3f, 0f);
+
+        world.Step(60);
+
+        Assert.InRange(box.Velocity.X, lowest, highest);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.6f)]
+    [InlineData(0.9f, 1.8f, 3f)]
+    public void Bounciness_of_the_shared_material_sends_a_ball_back_up(float bounciness, float lowest, float highest)
+    {
+        world.StaticBox("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f));
+        var ball = world.Circle("ball", new Vector2(0f, 3f));
+        ball.GetComponent<CircleCollider2D>()!.SharedMaterial = new PhysicsMaterial2D { Bounciness = bounciness };
+        world.Step(40);
+
+        var peak = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Step();
+            peak = MathF.Max(peak, ball.Position.Y);
+        }
+
+        Assert.InRange(peak, lowest, highest);
+    }
+
     [Fact]
     public void A_body_out_of_the_simulation_neither_moves_nor_collides_and_follows_its_transform()
     {
@@ -96,19 +133,23 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void Colliders_on_children_move_with_the_body_of_their_parent()
+    public void Colliders_on_children_move_with_the_nearest_live_body_above_them()
     {
         world.StaticBox("floor", new Vector2(0f, -0.5f), new Vector2(10f, 1f));
         var body = world.Body("dumbbell", new Vector2(0f, 3f));
         body.FreezeRotation = true;
-        world.Circle("left", new Vector2(-1f, 3f), radius: 0.25f, parent: body.Transform).GameObject.GetComponent<Rigidbody2D>()!.Enabled = false;
-        world.Object("right", new Vector2(1f, 3f), body.Transform).AddComponent<CircleCollider2D>().Radius = 0.25f;
+        var left = world.Object("left", new Vector2(-1f, 3f), body.Transform);
+        left.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        var right = world.Object("right", new Vector2(1f, 3f), body.Transform);
+        right.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        right.AddComponent<Rigidbody2D>().Enabled = false;
 
         world.Step(150);
 
-        Assert.Equal(2, body.AttachedColliders.Count);
-        Assert.InRange(body.Position.Y, 0.2f, 0.3f);
-        Assert.InRange(body.Transform.GetChild(1).Position.Y, 0.2f, 0.3f);
+        Assert.Equal(["left", "right"], body.AttachedColliders.Select(collider => collider.Name));
+        Assert.InRange(left.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(right.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(2f, right.Transform.Position.X - left.Transform.Position.X, 4);
     }
 
     [Fact]

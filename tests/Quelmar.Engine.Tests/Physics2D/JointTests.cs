@@ -146,6 +146,43 @@ public sealed class JointTests : IDisposable
     }
 
     [Fact]
+    public void Removing_the_springs_colliders_and_bodies_of_a_piece_in_one_frame_leaves_its_objects_where_they_were()
+    {
+        var root = world.Object("piece", Vector2.Zero);
+        var points = new[] { new Vector2(0f, 0f), new Vector2(0.25f, 0f), new Vector2(0.125f, 0.2f) }
+            .Select((p, i) => world.Circle($"point {i}", p, radius: 0.145f, parent: root.Transform))
+            .ToArray();
+        foreach (var point in points)
+        {
+            foreach (var other in points.Where(other => other != point))
+            {
+                point.GameObject.AddComponent<SpringJoint2D>().ConnectedBody = other;
+            }
+        }
+        points[0].Velocity = new Vector2(1f, 1f);
+        world.Step(10);
+        var poses = points.Select(point => point.Transform.Position).ToArray();
+
+        foreach (var spring in root.GetComponentsInChildren<SpringJoint2D>().ToArray())
+        {
+            world.Scene.Destroy(spring);
+        }
+        foreach (var collider in root.GetComponentsInChildren<CircleCollider2D>().ToArray())
+        {
+            world.Scene.Destroy(collider);
+        }
+        foreach (var point in points)
+        {
+            world.Scene.Destroy(point);
+        }
+        world.Step(10);
+
+        Assert.Equal(poses, points.Select(point => point.Transform.Position));
+        Assert.Empty(world.Physics.Bodies);
+        Assert.Empty(world.Log.Lines);
+    }
+
+    [Fact]
     public void Bodies_tied_by_a_joint_do_not_collide_unless_asked()
     {
         var a = world.Circle("a", new Vector2(0f, 0f));
