@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld2D
         return results.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders overlapping the circle; returns their number.</summary>
     public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, bool includeTriggers = false)
     {
         var r = MathF.Abs(radius);
@@ -62,19 +63,20 @@ public sealed partial class PhysicsWorld2D
         return results.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders overlapping the box; returns their number.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, float angle, List<Collider2D> results, bool includeTriggers = false)
     {
         var half = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
-        var radians = angle * AetherMath.DegreesToRadians;
-        var (sin, cos) = MathF.SinCos(radians);
-        var extent = new AetherVector2(MathF.Abs(cos) * half.X + MathF.Abs(sin) * half.Y, MathF.Abs(sin) * half.X + MathF.Abs(cos) * half.Y);
-        var c = center.ToAether();
-        Collect(new AABB(c - extent, c + extent), includeTriggers);
         if (half.X * 2f < Collider2D.MinimumExtent || half.Y * 2f < Collider2D.MinimumExtent)
         {
             results.Clear();
             return 0;
         }
+        var radians = angle * AetherMath.DegreesToRadians;
+        var (sin, cos) = MathF.SinCos(radians);
+        var extent = new AetherVector2(MathF.Abs(cos) * half.X + MathF.Abs(sin) * half.Y, MathF.Abs(sin) * half.X + MathF.Abs(cos) * half.Y);
+        var c = center.ToAether();
+        Collect(new AABB(c - extent, c + extent), includeTriggers);
         var box = new PolygonShape(BoxCollider2D.BoxVertices(Vector2.Zero, half, 0f), 0f);
         return Overlapping(box, new AetherTransform(c, radians), results);
     }

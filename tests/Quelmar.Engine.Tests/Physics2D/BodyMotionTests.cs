@@ -11,7 +11,10 @@ public sealed class BodyMotionTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    /// <summary>Semi-implicit Euler, as the solver integrates: after n steps a body has fallen g·dt²·n(n+1)/2.</summary>
+    /// <summary>
+    /// Semi-implicit Euler, as the solver integrates: after n steps a body has fallen g·dt²·n(n+1)/2, which for one
+    /// second (50 steps) is 5.00 units against ½gt² = 4.905.
+    /// </summary>
     private static float FallAfter(int steps, float gravity) => gravity * Dt * Dt * steps * (steps + 1) / 2f;
 
     [Theory]
@@ -33,16 +36,6 @@ public sealed class BodyMotionTests : IDisposable
         Assert.Equal(expected, body.Transform.Position.Y, 3);
         Assert.Equal(expected, body.Position.Y, 3);
         Assert.Equal(0f, body.Position.X, 5);
-    }
-
-    [Fact]
-    public void One_second_of_fall_is_about_half_g_t_squared()
-    {
-        var body = world.Circle("ball", new Vector2(0f, 10f));
-
-        world.Step(50);
-
-        Assert.InRange(10f - body.Position.Y, 4.905f * 0.97f, 4.905f * 1.03f);
     }
 
     [Theory]

@@ -103,7 +103,7 @@ public sealed class TriggerTests : IDisposable
     [InlineData("deactivate")]
     [InlineData("not simulated")]
     [InlineData("solid")]
-    public void A_collider_that_leaves_the_trigger_world_is_reported_as_exiting(string how)
+    public void A_pair_ends_with_an_exit_when_one_side_is_removed_or_made_solid(string how)
     {
         Line(Vector2.Zero);
         var point = Point("p", Vector2.Zero);
@@ -136,13 +136,13 @@ public sealed class TriggerTests : IDisposable
     {
         Line(Vector2.Zero);
         Point("kinematic", new Vector2(-1f, 0f), RigidbodyType2D.Kinematic);
-        var sleeping = Point("not simulated", new Vector2(1f, 0f));
-        sleeping.Simulated = false;
+        var outside = Point("not simulated", new Vector2(1f, 0f));
+        outside.Simulated = false;
         world.Step(3);
 
         Assert.DoesNotContain(log, line => line.Contains("enter"));
 
-        sleeping.Simulated = true;
+        outside.Simulated = true;
         world.Step();
 
         Assert.Equal(["line enter not simulated @4", "not simulated enter line @4"], log.Where(line => line.Contains("enter")));
