@@ -1,7 +1,33 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
 namespace Quelmar.Engine.Physics2D;
 
-/// <summary>A circle of <see cref="Radius"/> around the collider's centre.</summary>
+/// <summary>A circle of <see cref="Radius"/> around the collider's centre, scaled by the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius != value)
+            {
+                radius = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    private protected override Shape? CreateShape(Vector2 center, float angle, Vector2 scale)
+    {
+        var scaled = MathF.Abs(radius) * MathF.Max(scale.X, scale.Y);
+        if (scaled < MinimumExtent)
+        {
+            return null;
+        }
+        return new CircleShape(scaled, 1f) { Position = center.ToAether() };
+    }
 }

@@ -1,3 +1,5 @@
+using Quelmar.Engine.Timing;
+
 namespace Quelmar.Engine.Scenes;
 
 /// <summary>
@@ -43,9 +45,9 @@ internal sealed class FrameLoop
             RunPhysicsStep();
         }
 
-        foreach (var phase in inputPhases.ToArray())
+        for (var i = 0; i < inputPhases.Count; i++)
         {
-            phase.DeliverPending();
+            inputPhases[i].DeliverPending();
         }
 
         lifecycle.RunPendingStarts();
@@ -64,13 +66,14 @@ internal sealed class FrameLoop
         {
             scene.Lifecycle.RunPendingStarts();
             scene.Lifecycle.ForEachLive(static b => b.FixedUpdate());
-            foreach (var stepper in steppers.ToArray())
+            // Indexed loops: a callback may add or remove a stepper, and a step must not allocate.
+            for (var i = 0; i < steppers.Count; i++)
             {
-                stepper.Simulate(global::Quelmar.Engine.Timing.GameClock.FixedDeltaTime);
+                steppers[i].Simulate(GameClock.FixedDeltaTime);
             }
-            foreach (var stepper in steppers.ToArray())
+            for (var i = 0; i < steppers.Count; i++)
             {
-                stepper.DeliverCallbacks();
+                steppers[i].DeliverCallbacks();
             }
             scene.Routines.ResumePhysicsWaits();
         }

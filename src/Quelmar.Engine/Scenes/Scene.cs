@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelmar.Engine.Logging;
+using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Routines;
 using Quelmar.Engine.Timing;
 using Quelmar.Engine.Tweens;
@@ -25,6 +26,8 @@ public sealed partial class Scene
         Loop = new FrameLoop(this);
         PointerDispatcher = new UIPointerDispatcher(this);
         AddInputPhase(PointerDispatcher);
+        Physics2D = new PhysicsWorld2D(platform.Logger);
+        AddPhysicsStepper(Physics2D);
     }
 
     public Platform.Platform Platform { get; }
@@ -41,6 +44,8 @@ public sealed partial class Scene
 
     /// <summary>Where the host submits pointer samples; delivers them to the UI as pointer callbacks.</summary>
     public UIPointerDispatcher PointerDispatcher { get; }
+    /// <summary>The scene's 2D physics: bodies, colliders and joints of its objects, overlap queries.</summary>
+    public PhysicsWorld2D Physics2D { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 

@@ -1,0 +1,211 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Quelmar.Engine.Scenes;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Quelmar.Engine.Physics2D;
+
+/// <summary>
+/// The scene's 2D physics over Aether.Physics2D. Each physics step (<see cref="Simulate"/>):
+/// <list type="number">
+/// <item>colliders and joints enabled or changed since the last step are built;</item>
+/// <item>transforms moved since the last step teleport their bodies; moves, gravity and forces are applied;</item>
+/// <item>Aether steps once with the fixed step;</item>
+/// <item>bodies that moved write x, y and their rotation about z back to their transforms.</item>
+/// </list>
+/// Trigger enters and exits seen meanwhile wait for <see cref="DeliverCallbacks"/>, which the frame loop calls after
+/// the step (see <see cref="ITriggerEnter2DHandler"/>). Aether's own gravity is off: every dynamic body gets
+/// m·g·(its gravity scale) as a force each step, which is how per-body gravity scale works. Bodies never sleep, so a
+/// resting body is seen by a trigger enabled over it and is always ready to take a force.
+/// </summary>
+public sealed partial class PhysicsWorld2D : IPhysicsStepper
+{
+    /// <summary>Component engines' defaults; the game's feel was tuned with them.</summary>
+    public const int DefaultVelocityIterations = 8;
+
+    public const int DefaultPositionIterations = 3;
+
+    private readonly World aether;
+    private readonly TriggerReports triggers;
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> staticColliders = new();
+    private readonly List<Collider2D> attachRequests = new();
+    private readonly List<Rigidbody2D> massRequests = new();
+    private readonly List<Joint2D> jointRequests = new();
+    private readonly Predicate<Joint2D> tryCreateJoint;
+    private SolverIterations iterations;
+    private Body? ground;
+    private int nextColliderId = 1;
+    private bool jointsMayBeReady;
+
+    public PhysicsWorld2D(Logging.Logger logger)
+    {
+        aether = new World(AetherVector2.Zero);
+        triggers = new TriggerReports(logger);
+        tryCreateJoint = TryCreateJoint;
+        aether.ContactManager.BeginContact = triggers.OnBeginContact;
+        aether.ContactManager.EndContact = triggers.OnEndContact;
+        iterations = new SolverIterations
+        {
+            VelocityIterations = DefaultVelocityIterations,
+            PositionIterations = DefaultPositionIterations,
+            TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+            TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+            AutoClearForces = true,
+        };
+    }
+
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    public int VelocityIterations
+    {
+        get => iterations.VelocityIterations;
+        set => iterations.VelocityIterations = value;
+    }
+
+    public int PositionIterations
+    {
+        get => iterations.PositionIterations;
+        set => iterations.PositionIterations = value;
+    }
+
+    /// <summary>Live bodies, in the order they were enabled.</summary>
+    public IReadOnlyList<Rigidbody2D> Bodies => bodies;
+
+    internal World Aether => aether;
+
+    /// <summary>A static body at the origin for joints tied to the world.</summary>
+    internal Body Ground => ground ??= aether.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
+
+    public void Simulate(float deltaTime)
+    {
+        Prepare();
+        var gravity = Gravity;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeforeStep(deltaTime, gravity);
+        }
+        aether.Step(deltaTime, ref iterations);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].AfterStep();
+        }
+    }
+
+    public void DeliverCallbacks() => triggers.Deliver();
+
+    /// <summary>Builds what changed since the last step and moves static colliders whose objects moved.</summary>
+    private void Prepare()
+    {
+        ProcessRequests();
+        for (var i = 0; i < staticColliders.Count; i++)
+        {
+            staticColliders[i].SyncStaticPose();
+        }
+    }
+
+    internal void Register(Rigidbody2D body)
+    {
+        body.CreateBody(this);
+        bodies.Add(body);
+        foreach (var collider in body.GameObject.GetComponentsInChildren<Collider2D>())
+        {
+            RequestAttach(collider);
+        }
+        jointsMayBeReady = true;
+    }
+
+    internal void Unregister(Rigidbody2D body)
+    {
+        body.DestroyBody();
+        bodies.Remove(body);
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.Id == 0)
+        {
+            collider.Id = nextColliderId++;
+        }
+        collider.JoinWorld(this);
+    }
+
+    internal void Unregister(Collider2D collider) => collider.LeaveWorld();
+
+    internal void Register(Joint2D joint)
+    {
+        joint.JoinWorld(this);
+        RequestJoint(joint);
+    }
+
+    internal void Unregister(Joint2D joint) => joint.LeaveWorld();
+
+    internal void RequestAttach(Collider2D collider)
+    {
+        if (collider.IsInWorld && !collider.AttachRequested)
+        {
+            collider.AttachRequested = true;
+            attachRequests.Add(collider);
+        }
+    }
+
+    internal void RequestMassUpdate(Rigidbody2D body)
+    {
+        if (!body.MassRequested)
+        {
+            body.MassRequested = true;
+            massRequests.Add(body);
+        }
+    }
+
+    internal void RequestJoint(Joint2D joint)
+    {
+        if (joint.IsInWorld && !joint.CreateRequested)
+        {
+            joint.CreateRequested = true;
+            jointRequests.Add(joint);
+        }
+        jointsMayBeReady = true;
+    }
+
+    internal void AddStaticCollider(Collider2D collider) => staticColliders.Add(collider);
+
+    internal void RemoveStaticCollider(Collider2D collider) => staticColliders.Remove(collider);
+
+    private void ProcessRequests()
+    {
+        for (var i = 0; i < attachRequests.Count; i++)
+        {
+            var collider = attachRequests[i];
+            collider.AttachRequested = false;
+            if (collider.IsInWorld)
+            {
+                collider.Attach(aether);
+            }
+        }
+        attachRequests.Clear();
+
+        for (var i = 0; i < massRequests.Count; i++)
+        {
+            massRequests[i].MassRequested = false;
+            massRequests[i].ApplyMass();
+        }
+        massRequests.Clear();
+
+        if (jointsMayBeReady)
+        {
+            jointsMayBeReady = false;
+            jointRequests.RemoveAll(tryCreateJoint);
+        }
+    }
+
+    private bool TryCreateJoint(Joint2D joint)
+    {
+        if (!joint.IsInWorld || joint.TryCreate(this))
+        {
+            joint.CreateRequested = false;
+            return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,371 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using Quelmar.Engine.Scenes;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Quelmar.Engine.Physics2D;
+
+/// <summary>
+/// Puts its object under 2D physics. The body is created at the object's pose when the behaviour is enabled and
+/// removed when it is disabled or destroyed; its colliders (on the object and below, up to the next body) move with
+/// it. After each physics step the body's x, y and rotation about z are written to the transform; moving the
+/// transform between steps teleports the body. Angles are in degrees.
+/// </summary>
+public sealed class Rigidbody2D : Behaviour
+{
+    private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+    private float mass = 1f;
+    private float linearDrag;
+    private float angularDrag = 0.05f;
+    private float gravityScale = 1f;
+    private bool freezeRotation;
+    private bool simulated = true;
+
+    [NotCopied] private PhysicsWorld2D? world;
+    [NotCopied] private Body? body;
+    [NotCopied] private PoseSync pose;
+    [NotCopied] private Vector2 pendingVelocity;
+    [NotCopied] private float pendingAngularVelocity;
+    [NotCopied] private bool hasMoveTarget;
+    [NotCopied] private Vector2 moveTarget;
+    [NotCopied] private AetherVector2 velocityBeforeMove;
+    [NotCopied] private readonly List<Collider2D> colliders = new();
+    [NotCopied] private readonly List<Joint2D> joints = new();
+
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set
+        {
+            if (bodyType == value)
+            {
+                return;
+            }
+            bodyType = value;
+            if (body is not null)
+            {
+                body.BodyType = ToAether(value);
+                ApplyMass();
+            }
+        }
+    }
+
+    /// <summary>Mass of the whole body, whatever the size of its colliders; rotational inertia follows their shapes.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = value;
+            ApplyMass();
+        }
+    }
+
+    /// <summary>Linear drag as component engines define it: each step the velocity is divided by (1 + dt·drag).</summary>
+    public float LinearDrag
+    {
+        get => linearDrag;
+        set
+        {
+            linearDrag = value;
+            if (body is not null)
+            {
+                body.LinearDamping = AetherMath.DampingForDrag(value, Timing.GameClock.FixedDeltaTime);
+            }
+        }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = value;
+            if (body is not null)
+            {
+                body.AngularDamping = AetherMath.DampingForDrag(value, Timing.GameClock.FixedDeltaTime);
+            }
+        }
+    }
+
+    /// <summary>Multiplies the world's gravity for this body; 0 floats, negative rises.</summary>
+    public float GravityScale
+    {
+        get => gravityScale;
+        set => gravityScale = value;
+    }
+
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            if (freezeRotation == value)
+            {
+                return;
+            }
+            freezeRotation = value;
+            if (body is not null)
+            {
+                body.FixedRotation = value;
+                ApplyMass();
+            }
+        }
+    }
+
+    /// <summary>False takes the body out of the simulation: it neither moves nor collides nor triggers, and follows its transform.</summary>
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (simulated == value)
+            {
+                return;
+            }
+            simulated = value;
+            if (body is not null)
+            {
+                body.Enabled = value;
+                if (value)
+                {
+                    FindContactsNow();
+                }
+            }
+        }
+    }
+
+    /// <summary>Velocity of the centre of mass, in units per second.</summary>
+    public Vector2 Velocity
+    {
+        get => body?.LinearVelocity.ToNumerics() ?? pendingVelocity;
+        set
+        {
+            pendingVelocity = value;
+            if (body is not null)
+            {
+                body.LinearVelocity = value.ToAether();
+            }
+        }
+    }
+
+    /// <summary>Degrees per second, counter-clockwise positive; stays 0 while the rotation is frozen.</summary>
+    public float AngularVelocity
+    {
+        get => body is null ? pendingAngularVelocity : body.AngularVelocity * AetherMath.RadiansToDegrees;
+        set
+        {
+            if (freezeRotation)
+            {
+                return;
+            }
+            pendingAngularVelocity = value;
+            if (body is not null)
+            {
+                body.AngularVelocity = value * AetherMath.DegreesToRadians;
+            }
+        }
+    }
+
+    /// <summary>World position of the body's origin (its object's x and y); setting it teleports the body and the object.</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            if (body is not null)
+            {
+                return body.Position.ToNumerics();
+            }
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+        set
+        {
+            var z = Transform.Position.Z;
+            Transform.Position = new Vector3(value, z);
+            SyncFromTransform();
+        }
+    }
+
+    /// <summary>Rotation about z in degrees; setting it turns the body and the object.</summary>
+    public float Rotation
+    {
+        get => body is null ? AetherMath.AngleAboutZ(Transform.Rotation) * AetherMath.RadiansToDegrees : body.Rotation * AetherMath.RadiansToDegrees;
+        set
+        {
+            var angles = Transform.EulerAngles;
+            Transform.EulerAngles = new Vector3(angles.X, angles.Y, value);
+            SyncFromTransform();
+        }
+    }
+
+    /// <summary>The colliders moving with this body, in the order they attached.</summary>
+    public IReadOnlyList<Collider2D> AttachedColliders => colliders;
+
+    internal Body? Body => body;
+
+    [field: NotCopied]
+    internal bool MassRequested { get; set; }
+
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (body is null || bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        var center = body.WorldCenter;
+        var aetherForce = force.ToAether();
+        if (mode == ForceMode2D.Impulse)
+        {
+            body.ApplyLinearImpulse(ref aetherForce, ref center);
+        }
+        else
+        {
+            body.ApplyForce(ref aetherForce, ref center);
+        }
+    }
+
+    /// <summary>Moves the body to <paramref name="position"/> over the next physics step, pushing what is in the way.</summary>
+    public void MovePosition(Vector2 position)
+    {
+        hasMoveTarget = true;
+        moveTarget = position;
+    }
+
+    protected internal override void OnEnable() => Scene!.Physics2D.Register(this);
+
+    protected internal override void OnDisable() => world?.Unregister(this);
+
+    internal void CreateBody(PhysicsWorld2D physicsWorld)
+    {
+        world = physicsWorld;
+        var (position, angle) = PoseSync.Read(Transform);
+        body = physicsWorld.Aether.CreateBody(position, angle, ToAether(bodyType));
+        body.Tag = this;
+        body.SleepingAllowed = false;
+        body.LinearDamping = AetherMath.DampingForDrag(linearDrag, Timing.GameClock.FixedDeltaTime);
+        body.AngularDamping = AetherMath.DampingForDrag(angularDrag, Timing.GameClock.FixedDeltaTime);
+        body.LinearVelocity = pendingVelocity.ToAether();
+        body.AngularVelocity = pendingAngularVelocity * AetherMath.DegreesToRadians;
+        body.FixedRotation = freezeRotation;
+        body.Enabled = simulated;
+        pose.Reset(Transform, body);
+        ApplyMass();
+    }
+
+    /// <summary>
+    /// Removes the body; its joints wait for it to come back and its colliders look for another body. A body enabled
+    /// again starts at rest, as a pooled object should.
+    /// </summary>
+    internal void DestroyBody()
+    {
+        var removed = body!;
+        pendingVelocity = Vector2.Zero;
+        pendingAngularVelocity = 0f;
+        for (var i = joints.Count - 1; i >= 0; i--)
+        {
+            joints[i].ReleaseJoint(bodiesStay: false);
+        }
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = colliders[i];
+            collider.DetachFixture();
+            world!.RequestAttach(collider);
+        }
+        body = null;
+        hasMoveTarget = false;
+        removed.World.Remove(removed);
+        world = null;
+    }
+
+    internal void BeforeStep(float deltaTime, Vector2 gravity)
+    {
+        var b = body!;
+        pose.Pull(Transform, b);
+        if (!simulated)
+        {
+            hasMoveTarget = false;
+            return;
+        }
+        if (hasMoveTarget)
+        {
+            velocityBeforeMove = b.LinearVelocity;
+            b.LinearVelocity = ((moveTarget - b.Position.ToNumerics()) / deltaTime).ToAether();
+        }
+        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 0f)
+        {
+            var force = (gravity * (gravityScale * b.Mass)).ToAether();
+            var center = b.WorldCenter;
+            b.ApplyForce(ref force, ref center);
+        }
+    }
+
+    internal void AfterStep()
+    {
+        var b = body!;
+        if (hasMoveTarget)
+        {
+            hasMoveTarget = false;
+            b.LinearVelocity = velocityBeforeMove;
+        }
+        pose.Push(Transform, b);
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        colliders.Add(collider);
+        world?.RequestMassUpdate(this);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        colliders.Remove(collider);
+        world?.RequestMassUpdate(this);
+    }
+
+    internal void AddJoint(Joint2D joint) => joints.Add(joint);
+
+    internal void RemoveJoint(Joint2D joint) => joints.Remove(joint);
+
+    /// <summary>
+    /// Aether derives mass from fixture density; we want the set mass whatever the shapes, so the density-derived
+    /// inertia is scaled to it.
+    /// </summary>
+    internal void ApplyMass()
+    {
+        if (body is null || bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        body.ResetMassData();
+        var shapeMass = body.Mass;
+        var shapeInertia = body.Inertia;
+        body.Mass = mass > 0f ? mass : 1e-4f;
+        if (!freezeRotation && shapeInertia > 0f && shapeMass > 0f)
+        {
+            body.Inertia = shapeInertia * body.Mass / shapeMass;
+        }
+    }
+
+    internal void SyncFromTransform()
+    {
+        if (body is not null)
+        {
+            pose.Pull(Transform, body);
+        }
+    }
+
+    /// <summary>Aether pairs new proxies only at the end of a step; asking now lets the next step report them.</summary>
+    private void FindContactsNow()
+    {
+        var p = body!.Position;
+        body.SetTransform(ref p, body.Rotation);
+    }
+
+    private static BodyType ToAether(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
+}
