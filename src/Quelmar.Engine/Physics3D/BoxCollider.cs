@@ -1,0 +1,14 @@
+using System.Numerics;
+using Quelmar.Engine.Scenes;
+
+namespace Quelmar.Engine.Physics3D;
+
+/// <summary>A box in its object's local space (centre and size, scaled and turned with the object), found by 3D ray casts while enabled.</summary>
+public sealed class BoxCollider : Behaviour
+{
+    public Vector3 Center { get; set; }
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public bool IsTrigger { get; set; }
+}

@@ -1,0 +1,23 @@
+using Quelmar.Engine.Physics2D;
+
+namespace TamberGames;
+
+/// <summary>The settings the piece builder gives every mass point it builds.</summary>
+public partial class SoftbodyManager : TamberMonobehaviour
+{
+    /// <summary>Shared material of every mass point body.</summary>
+    public PhysicsMaterial2D? PhysicMaterial;
+
+    public float GravityScale = 0.3f;
+
+    public float Mass = 0.2f;
+
+    /// <summary>Damping ratio of every spring.</summary>
+    public float DampingRatio = 0.2f;
+
+    /// <summary>Authored spring frequency, in Hz.</summary>
+    public float Frequency = 15f;
+
+    /// <summary>Collider radius of an outline mass point; a central one gets 0.25.</summary>
+    public float CircleColliderRadius = 0.145f;
+}
