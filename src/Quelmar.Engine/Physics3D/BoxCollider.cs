@@ -11,4 +11,8 @@ public sealed class BoxCollider : Behaviour
     public Vector3 Size { get; set; } = Vector3.One;
 
     public bool IsTrigger { get; set; }
+
+    protected internal override void OnEnable() => Scene!.Physics3D.Add(this);
+
+    protected internal override void OnDisable() => Scene!.Physics3D.Remove(this);
 }

@@ -14,5 +14,13 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 Velocity { get; set; }
 
+    /// <summary>Turn rate about each axis, in radians per second.</summary>
     public Vector3 AngularVelocity { get; set; }
+
+    /// <summary>Changes the velocity at once by <paramref name="impulse"/> / mass.</summary>
+    public void AddImpulse(Vector3 impulse) => Velocity += impulse / Mass;
+
+    protected internal override void OnEnable() => Scene!.Physics3D.Add(this);
+
+    protected internal override void OnDisable() => Scene!.Physics3D.Remove(this);
 }

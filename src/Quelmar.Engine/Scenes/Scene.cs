@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Physics2D;
+using Quelmar.Engine.Physics3D;
 using Quelmar.Engine.Routines;
 using Quelmar.Engine.Timing;
 using Quelmar.Engine.Tweens;
@@ -28,6 +29,8 @@ public sealed partial class Scene
         AddInputPhase(PointerDispatcher);
         Physics2D = new PhysicsWorld2D(platform.Logger);
         AddPhysicsStepper(Physics2D);
+        Physics3D = new PhysicsWorld3D();
+        AddPhysicsStepper(Physics3D);
     }
 
     public Platform.Platform Platform { get; }
@@ -46,6 +49,9 @@ public sealed partial class Scene
     public UIPointerDispatcher PointerDispatcher { get; }
     /// <summary>The scene's 2D physics: bodies, colliders and joints of its objects, overlap queries.</summary>
     public PhysicsWorld2D Physics2D { get; }
+
+    /// <summary>Ray casts against 3D box colliders and ballistic 3D bodies.</summary>
+    public PhysicsWorld3D Physics3D { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
