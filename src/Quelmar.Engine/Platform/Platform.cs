@@ -14,6 +14,9 @@ public sealed class Platform
         UrlOpener = urlOpener;
     }
 
+    /// <summary>The seed of <see cref="Random"/> on a test platform.</summary>
+    public const int TestSeed = 20261222;
+
     public Logger Logger { get; }
 
     /// <summary>The folder where the game keeps its files (saves, logs, stand-in service records).</summary>
@@ -27,11 +30,17 @@ public sealed class Platform
 
     public ApplicationSettings Application { get; } = new();
 
+    /// <summary>The game's one source of chance; tests get a fixed seed so what they see repeats.</summary>
+    public Random Random { get; init; } = new();
+
     /// <summary>A platform that keeps everything in memory but the data folder; what was logged, played and opened can be read back.</summary>
     public static Platform ForTests(string persistentDataPath, MemoryLogSink? logSink = null)
     {
         var logger = new Logger();
         logger.AddSink(logSink ?? new MemoryLogSink());
-        return new Platform(logger, persistentDataPath, new MemoryPreferences(), new RecordingHaptics(), new RecordingUrlOpener());
+        return new Platform(logger, persistentDataPath, new MemoryPreferences(), new RecordingHaptics(), new RecordingUrlOpener())
+        {
+            Random = new Random(TestSeed),
+        };
     }
 }
