@@ -14,4 +14,9 @@ public class MaterialSavedData
 
     /// <summary>0 locked, 1 owned, 2 owned and in use.</summary>
     public int currentStage;
+
+    /// <summary>Counts one more rewarded ad watched toward unlocking.</summary>
+    public void IncreaseWatchedAd() => watchedAdCountToUnlocked++;
+
+    public void SetCurrentStage(int stage) => currentStage = stage;
 }

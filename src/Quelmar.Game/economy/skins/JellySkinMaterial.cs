@@ -1,0 +1,29 @@
+using Quelmar.Engine.Rendering;
+
+namespace TamberGames;
+
+/// <summary>Render materials for the jelly shader, made from a skin's colours.</summary>
+internal static class JellySkinMaterial
+{
+    public const string Shader = "Jelly";
+    public const string BaseColor = "_Color";
+    public const string ShadeColor = "_ShadeColor";
+    public const string RimColor = "_RimColor";
+    public const string Gloss = "_Gloss";
+    public const string Translucency = "_Translucency";
+
+    public static Material Create(string name, Color color, Color shade, Color rim, float gloss, float translucency)
+    {
+        var material = new Material(Shader) { Name = name };
+        material.SetColor(BaseColor, color);
+        material.SetColor(ShadeColor, shade);
+        material.SetColor(RimColor, rim);
+        material.SetFloat(Gloss, gloss);
+        material.SetFloat(Translucency, translucency);
+        return material;
+    }
+
+    /// <summary>A checked material of the catalogue file; <paramref name="fallbackName"/> names it when the file does not.</summary>
+    public static Material Create(JellyColours colours, string fallbackName) =>
+        Create(colours.Name ?? fallbackName, colours.Color!.Value, colours.ShadeColor!.Value, colours.RimColor!.Value, colours.Gloss, colours.Translucency);
+}

@@ -1,0 +1,123 @@
+using Quelmar.Engine.Platform;
+using Quelmar.Engine.Scenes;
+
+namespace TamberGames;
+
+/// <summary>
+/// A skin's tile in the shop. Its state is always read from its saved entry, never cached, so a change made anywhere
+/// (the shop, the gift box) shows at once. These state operations are the only way skin stages change.
+/// </summary>
+public class MaterialUIController : TamberMonobehaviour
+{
+    /// <summary>The skin the tile shows.</summary>
+    public BaseMaterialController MaterialController = null!;
+
+    /// <summary>Padlock shown while the skin is locked.</summary>
+    public SceneObject? LockIcon;
+
+    /// <summary>The three frame styles; exactly one shows.</summary>
+    public SceneObject? LockedOutline;
+
+    public SceneObject? UnlockedOutline;
+
+    public SceneObject? SelectedOutline;
+
+    /// <summary>Advertisement icon and counter of a skin that ads unlock.</summary>
+    public SceneObject? AdPanel;
+
+    public SaveSystem? saveSystem;
+
+    /// <summary>Index of this tile's entry in the saved skin entries.</summary>
+    public int SaveDataIndex;
+
+    public MaterialManager? materialManager;
+
+    /// <summary>This tile's saved entry.</summary>
+    public MaterialSavedData SavedData => saveSystem!.SaveDataContainer.MaterialSavedDatas[SaveDataIndex];
+
+    private EventSystem eventSystem => Tamber.SystemContainer.EventSystem;
+
+    /// <summary>Ties the tile to its entry; the tile of the skin in use selects itself, which dresses the blocks.</summary>
+    public void InitMaterialControllerUI(MaterialManager materialManager, int dataIndex)
+    {
+        saveSystem = Tamber.SystemContainer.SaveSystem;
+        SaveDataIndex = dataIndex;
+        this.materialManager = materialManager;
+        var locked = SavedData.currentStage == SkinStage.Locked;
+        LockIcon?.SetActive(locked);
+        AdPanel?.SetActive(locked && SavedData.requiredAdCountToUnlocked > 0);
+        if (SavedData.currentStage == SkinStage.Selected)
+        {
+            OnSelectMaterial();
+        }
+        SetOutline();
+    }
+
+    /// <summary>Puts this skin in use: the previous one goes back to owned, and the blocks change at once.</summary>
+    public void OnSelectMaterial()
+    {
+        Scene!.Platform.Haptics.Play(HapticPreset.SoftImpact);
+        Select();
+        SetOutline();
+    }
+
+    /// <summary>Unlocks the skin and puts it in use (the gift box, a random purchase).</summary>
+    public void UnLockMaterial()
+    {
+        Select();
+        AdPanel?.SetActive(false);
+        LockIcon?.SetActive(false);
+        SetOutline();
+    }
+
+    /// <summary>Locks the skin again; the ads already watched toward it still count.</summary>
+    public void LockMaterial()
+    {
+        SavedData.SetCurrentStage(SkinStage.Locked);
+        AdPanel?.SetActive(false);
+        LockIcon?.SetActive(true);
+        SetOutline();
+    }
+
+    /// <summary>Another skin was put in use: this one, if it was in use, goes back to owned.</summary>
+    public void OnUnSelectMaterial()
+    {
+        if (SavedData.currentStage == SkinStage.Selected)
+        {
+            SavedData.SetCurrentStage(SkinStage.Owned);
+            SetOutline();
+        }
+    }
+
+    /// <summary>Shows the frame of the entry's stage, and the ad panel of a locked skin that ads unlock.</summary>
+    public void SetOutline()
+    {
+        var stage = SavedData.currentStage;
+        LockedOutline?.SetActive(stage == SkinStage.Locked);
+        UnlockedOutline?.SetActive(stage == SkinStage.Owned);
+        SelectedOutline?.SetActive(stage == SkinStage.Selected);
+        if (stage == SkinStage.Locked && SavedData.requiredAdCountToUnlocked > 0)
+        {
+            AdPanel?.SetActive(true);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        saveSystem = Tamber.SystemContainer.SaveSystem;
+        eventSystem.OnNewMaterialSelected.Register(OnUnSelectMaterial);
+    }
+
+    protected override void OnDisable()
+    {
+        eventSystem.OnNewMaterialSelected.UnRegister(OnUnSelectMaterial);
+        StopAllRoutines();
+    }
+
+    private void Select()
+    {
+        eventSystem.OnNewMaterialSelected.Invoke();
+        SavedData.SetCurrentStage(SkinStage.Selected);
+        materialManager!.SetSelectedMaterial(MaterialController);
+    }
+}
