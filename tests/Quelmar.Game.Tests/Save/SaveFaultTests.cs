@@ -39,7 +39,7 @@ public sealed partial class SaveFaultTests : IDisposable
 
         game.Pause();
 
-        Assert.Equal(SaveRecords.NewRecordJson, game.ReadSaveFile());
+        Assert.Equal(SaveRecords.FirstRunJson(), game.ReadSaveFile());
         Assert.Equal(fileText, File.ReadAllText(asidePath));
         Assert.Equal(2, game.SaveFolderFiles().Length);
     }

@@ -18,6 +18,8 @@ public sealed class SaveFormatTests : IDisposable
         Assert.Equal(SaveRecords.SmallRecordJson, game.ReadSaveFile());
 
         game.Start();
+        // The skin catalogue adds entries for its skins once the file is read; read the file again to see only it.
+        game.SaveSystem.Load();
         SaveRecords.AssertSameFields(SaveRecords.Small(), game.Record);
         Assert.Empty(game.Errors);
     }
@@ -40,6 +42,7 @@ public sealed class SaveFormatTests : IDisposable
         Assert.DoesNotContain("unlockLevel", text, StringComparison.Ordinal);
 
         game.Start();
+        game.SaveSystem.Load();
         SaveRecords.AssertSameFields(original, game.Record, SaveRecords.UnsavedFields);
         Assert.All(game.Record.ChallengeLevels, level => Assert.Equal(0, level.unlockLevel));
         Assert.Empty(game.Errors);

@@ -19,7 +19,7 @@ public sealed class SaveLifecycleTests : IDisposable
 
         game.Pause();
 
-        Assert.Equal(SaveRecords.NewRecordJson, game.ReadSaveFile());
+        Assert.Equal(SaveRecords.FirstRunJson(), game.ReadSaveFile());
         Assert.Empty(game.Errors);
     }
 

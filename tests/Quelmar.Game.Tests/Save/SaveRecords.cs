@@ -28,6 +28,19 @@ internal static class SaveRecords
         "BossPreviewVideos":[],"ChallengeLevels":[],"EverActivatedChallengePanel":false,"TutorialVideos":[]}
         """);
 
+    /// <summary>
+    /// What a first start writes: the new record with one entry per shipped skin, which the skin catalogue adds from the
+    /// skins' starting states once the save system has read the (missing or unreadable) file.
+    /// </summary>
+    public static string FirstRunJson()
+    {
+        Assert.True(SkinCatalogueReader.TryRead(SkinContent.Library, SkinCatalogue.CataloguePath, out var skins, out var error), error?.Message);
+        var entries = skins.Select(skin =>
+            $"{{\"requiredAdCountToUnlocked\":{skin.SaveData?.RequiredAdCountToUnlocked ?? 0},\"ID\":{skin.Id},"
+            + $"\"watchedAdCountToUnlocked\":0,\"currentStage\":{skin.SaveData?.CurrentStage ?? 0}}}");
+        return NewRecordJson.Replace("\"MaterialSavedDatas\":[]", $"\"MaterialSavedDatas\":[{string.Join(",", entries)}]", StringComparison.Ordinal);
+    }
+
     /// <summary>The text of <see cref="Small"/>: one entry of each nested kind, asset references null and set.</summary>
     public static readonly string SmallRecordJson = OneLine("""
         {"currentLevel":3,"currentFeverLevel":1,"currentBonusLevel":1,"CashCount":12.5,"DiamondCount":0,"GoldCount":0,

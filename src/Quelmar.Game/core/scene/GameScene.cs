@@ -6,7 +6,7 @@ namespace TamberGames;
 /// <summary>
 /// Builds the one game scene. Objects are added inactive and switched on together, so creation and enable steps run
 /// in this order: the app root, the registry, the core systems (the save record is read before anything reads it),
-/// then the UI.
+/// the skin catalogue (which reads the record's skin entries), then the UI.
 /// </summary>
 public static class GameScene
 {
@@ -28,6 +28,7 @@ public static class GameScene
         Add<AdSystem>(scene, root, "AdSystem");
         Add<LevelSystem>(scene, root, "LevelSystem");
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
+        SkinCatalogue.Add(scene, root.Transform);
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
         SceneUI.Add(scene, root.Transform, uiSystem);
