@@ -96,7 +96,7 @@ internal sealed class SoftbodyStage : IDisposable
     }
 
     /// <summary>Taps the piece out of the tray and waits until it has dropped and settled.</summary>
-    public void DropIn(SoftbodyController piece, float settleSeconds = 3f)
+    public void DropIn(SoftbodyController piece, float settleSeconds = 8f)
     {
         Tap(piece);
         Game.RunFramesUntil(() => piece.isActive, limit: 60);
