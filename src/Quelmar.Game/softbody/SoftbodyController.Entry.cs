@@ -3,6 +3,7 @@ using System.Numerics;
 using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Physics3D;
 using Quelmar.Engine.Routines;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 
@@ -17,11 +18,15 @@ public partial class SoftbodyController
     private static readonly Vector2 DropForce = new(0f, -100f);
     private static readonly Vector2 PreplacedDropForce = new(0f, -150f);
 
+    /// <summary>The box clearing the drop point while this piece flies in; removed with the piece's routines.</summary>
+    [NotCopied]
+    private SceneObject? protector;
+
     /// <summary>Makes a pre-placed piece enter play where it stands.</summary>
     public void OnfeverModeInıt()
     {
-        DestroyRootPhysicsNow<Rigidbody>();
-        DestroyRootPhysicsNow<BoxCollider>();
+        DestroyOnRoot<Rigidbody>();
+        DestroyOnRoot<BoxCollider>();
         isActive = true;
         isClicked = true;
         StartRoutine(FeverModeEnterTheGameAreaCor());
@@ -35,26 +40,23 @@ public partial class SoftbodyController
     {
         yield return null;
         var scene = Scene!;
-        var protector = scene.CreateObject(string.Empty);
-        protector.Transform.Position = new Vector3(0f, ProtectorStartHeight, 0f);
-        var shield = protector.AddComponent<BoxCollider2D>();
+        var box = scene.CreateObject(string.Empty);
+        protector = box;
+        box.Transform.Position = new Vector3(0f, ProtectorStartHeight, 0f);
+        var shield = box.AddComponent<BoxCollider2D>();
         shield.Size = Vector2.Zero;
         for (var i = 0; i < ProtectorSteps; i++)
         {
-            protector.Transform.Position -= new Vector3(0f, ProtectorSinkPerStep, 0f);
+            box.Transform.Position -= new Vector3(0f, ProtectorSinkPerStep, 0f);
             shield.Size = new Vector2(ProtectorGrowthPerStep * i, ProtectorGrowthPerStep * i);
             yield return WaitForPhysicsStep.Instance;
         }
-        scene.DestroyImmediate(protector);
+        RemoveProtector();
         yield return WaitForPhysicsStep.Instance;
         yield return WaitForPhysicsStep.Instance;
 
         isActive = true;
-        var flightBody = GetComponent<Rigidbody>();
-        if (flightBody is not null)
-        {
-            Destroy(flightBody);
-        }
+        DestroyOnRoot<Rigidbody>();
         yield return WaitForPhysicsStep.Instance;
 
         SetCollidersTrigger(false);
@@ -81,12 +83,26 @@ public partial class SoftbodyController
         }
     }
 
-    private void DestroyRootPhysicsNow<T>() where T : Quelmar.Engine.Scenes.Component
+    /// <summary>
+    /// Takes the protector out of the physics at once (the object itself goes at the end of the frame). Also run when
+    /// the piece is disabled in flight, so that no protector is left over the drop point.
+    /// </summary>
+    private void RemoveProtector()
+    {
+        if (protector is not null)
+        {
+            Destroy(protector);
+            protector = null;
+        }
+    }
+
+    /// <summary>Destroying takes a component out of the scene's queries and physics at once, before the frame ends.</summary>
+    private void DestroyOnRoot<T>() where T : Component
     {
         var component = GetComponent<T>();
         if (component is not null)
         {
-            Scene!.DestroyImmediate(component);
+            Destroy(component);
         }
     }
 }

@@ -66,11 +66,7 @@ public partial class SoftbodyController
             return;
         }
         isClicked = true;
-        var tapTarget = GetComponent<BoxCollider>();
-        if (tapTarget is not null)
-        {
-            Destroy(tapTarget);
-        }
+        DestroyOnRoot<BoxCollider>();
         Transform.KillTweens(complete: false);
         Transform.TweenMove(DropPoint + pivotOffset, FlightDuration);
         StartRoutine(EnterTheGameAreaCor());
@@ -111,6 +107,7 @@ public partial class SoftbodyController
             events.OnPointerClick.UnRegister(OnPointerClick);
         }
         StopAllRoutines();
+        RemoveProtector();
     }
 
     protected override void Start()

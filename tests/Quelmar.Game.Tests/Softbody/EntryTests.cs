@@ -39,6 +39,20 @@ public sealed class EntryTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_unloaded_in_flight_leaves_no_protector_over_the_drop_point()
+    {
+        var piece = stage.AddToTray(PieceTemplates.OneCellSquare());
+        stage.Tap(piece);
+        stage.RunPhysicsSteps(10);
+        Assert.Single(stage.Scene.RootObjects, o => o.GetComponent<BoxCollider2D>() is not null);
+
+        stage.Scene.Destroy(stage.Level);
+        stage.Game.RunFrames(1);
+
+        Assert.Empty(stage.Scene.FindObjectsOfType<BoxCollider2D>());
+    }
+
+    [Fact]
     public void A_pre_placed_piece_lands_where_it_stands_once_its_level_lets_it_in()
     {
         var piece = stage.Place(PieceTemplates.OneCellSquare(), new Vector2(-2f, 3f));
