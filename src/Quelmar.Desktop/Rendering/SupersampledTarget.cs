@@ -6,8 +6,8 @@ namespace Quelmar.Desktop.Rendering;
 /// <summary>
 /// An off-screen picture of the world at twice the viewport's resolution, shrunk into the viewport when done, so
 /// edges are smooth whether or not the window got multisampling. It is cleared to transparent and blended into
-/// with the frame's blend mode, so it holds premultiplied colour and is laid over the backdrop as such. Viewports
-/// too large for it (<see cref="MaxPixels"/>) are drawn into directly.
+/// with the frame's blend mode (see <see cref="SceneRenderer"/>), so it holds premultiplied colour and is laid over
+/// the backdrop as such.
 /// </summary>
 internal sealed class SupersampledTarget : IDisposable
 {
@@ -18,21 +18,31 @@ internal sealed class SupersampledTarget : IDisposable
 
     private RenderTexture2D target;
 
-    public static bool Fits(Viewport viewport) => (long)viewport.Width * viewport.Height * Scale * Scale <= MaxPixels;
-
-    /// <summary>Starts drawing into the picture, cleared; returns its size in pixels.</summary>
-    public (int Width, int Height) Begin(Viewport viewport)
+    /// <summary>
+    /// Starts drawing into the picture, cleared, and gives its size in pixels; false, drawing nothing, when the
+    /// viewport is too large for it or the GPU cannot make it.
+    /// </summary>
+    public bool TryBegin(Viewport viewport, out (int Width, int Height) size)
     {
-        var (width, height) = (viewport.Width * Scale, viewport.Height * Scale);
-        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        size = (viewport.Width * Scale, viewport.Height * Scale);
+        if ((long)size.Width * size.Height > MaxPixels)
+        {
+            return false;
+        }
+        if (target.Id == 0 || target.Texture.Width != size.Width || target.Texture.Height != size.Height)
         {
             Release();
-            target = Raylib.LoadRenderTexture(width, height);
+            target = Raylib.LoadRenderTexture(size.Width, size.Height);
+            if (!Raylib.IsRenderTextureValid(target))
+            {
+                Release();
+                return false;
+            }
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        return (width, height);
+        return true;
     }
 
     /// <summary>Stops drawing into the picture and lays it over the viewport; each pixel averages four of it.</summary>
@@ -51,7 +61,7 @@ internal sealed class SupersampledTarget : IDisposable
 
     private void Release()
     {
-        if (target.Id != 0 && Raylib.IsWindowReady())
+        if ((target.Id != 0 || target.Texture.Id != 0) && Raylib.IsWindowReady())
         {
             Raylib.UnloadRenderTexture(target);
         }

@@ -12,8 +12,10 @@ using Transform = Quelmar.Engine.Scenes.Transform;
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from the main camera into the viewport, depth tested: the live skinned and plain meshes (solid
-/// first, then translucent ones from the back to the front), then the lines. Skinned meshes are skinned on the CPU
+/// Draws the world from the main camera into the viewport, depth tested and supersampled
+/// (<see cref="SupersampledTarget"/>): the live skinned and plain meshes (solid first, then translucent ones from the
+/// back to the front), then the lines. Materials of the jelly shader draw as jelly, all others with the plain lit
+/// shader; a renderer without a material is white plastic. Skinned meshes are skinned on the CPU
 /// each frame (<see cref="MeshSkinning"/>) and their vertex buffers rewritten: a level's blocks are a few tens of
 /// thousands of vertices, which costs well under a millisecond, works for rigs of any bone count and keeps the
 /// skinning the engine can test without a GPU.
@@ -112,10 +114,9 @@ internal sealed class WorldPass : IRenderPass
 
     private void DrawWorld(WorldView view, Viewport viewport, Logger logger)
     {
-        if (SupersampledTarget.Fits(viewport))
+        if (supersampled.TryBegin(viewport, out var size))
         {
-            var (width, height) = supersampled.Begin(viewport);
-            DrawWorld(view, (0, 0, width, height), (width, height), logger);
+            DrawWorld(view, (0, 0, size.Width, size.Height), size, logger);
             supersampled.End(viewport);
         }
         else
