@@ -1,18 +1,28 @@
 using Quelmar.Desktop.Hosting;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Scenes;
 using Raylib_cs;
 
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of the scene into the viewport: letterbox bars, the main camera's background, then the UI.
-/// Only called in window mode, between BeginDrawing and EndDrawing.
+/// Draws one frame of the scene into the viewport: letterbox bars, the main camera's background, the world, then the
+/// UI. Only called in window mode, between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Color LetterboxColor = new(24, 26, 30, 255);
 
-    private readonly IRenderPass[] passes = { new BackgroundPass(), new UIPass() };
+    private readonly IRenderPass[] passes;
+
+    /// <param name="content">Where the pictures materials name are loaded from; without it they are drawn plain.</param>
+    public SceneRenderer(ContentLibrary? content = null)
+    {
+        World = new WorldPass(content);
+        passes = new IRenderPass[] { new BackgroundPass(), World, new UIPass() };
+    }
+
+    public WorldPass World { get; }
 
     public void Draw(Scene scene, Viewport viewport)
     {

@@ -21,4 +21,7 @@ public sealed class Mesh
     public BoneWeight[] BoneWeights { get; set; } = Array.Empty<BoneWeight>();
 
     public Matrix4x4[] BindPoses { get; set; } = Array.Empty<Matrix4x4>();
+
+    /// <summary>Replaces <see cref="Normals"/> with smooth normals from the triangles (<see cref="MeshNormals.Smooth"/>).</summary>
+    public void RecalculateNormals() => Normals = MeshNormals.Smooth(Vertices, Triangles);
 }

@@ -1,0 +1,77 @@
+#version 330
+
+// Candy jelly. Lit in linear light: a body that is lit softly and wraps round, darkening to a rich shade in the
+// folds and at the sides; light that seems to scatter inside it, glowing in its middle and gathering on the side
+// away from the light; a crisp wet highlight with a soft sheen round it; a soft rim of light round the silhouette;
+// a little shadow where it sits.
+
+in vec3 worldPosition;
+in vec3 worldNormal;
+in vec2 texCoord;
+
+uniform sampler2D texture0;
+
+uniform vec4 _Color;
+uniform vec4 _ShadeColor;
+uniform vec4 _RimColor;
+uniform float _Gloss;
+uniform float _Translucency;
+
+uniform vec3 lightDirection;   // towards the light
+uniform vec3 viewDirection;    // the camera's forward
+uniform vec3 cameraPosition;
+uniform float orthographic;
+uniform vec4 bounds;           // the world x and y this mesh spans this frame: lowest x, lowest y, highest x, highest y
+
+out vec4 finalColor;
+
+vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
+vec3 toDisplay(vec3 c) { return pow(c, vec3(1.0 / 2.2)); }
+
+void main()
+{
+    vec3 n = normalize(worldNormal);
+    vec3 v = orthographic > 0.5 ? -normalize(viewDirection) : normalize(cameraPosition - worldPosition);
+    vec3 l = normalize(lightDirection);
+    vec3 picture = toLinear(texture(texture0, texCoord).rgb);
+    vec3 body = toLinear(_Color.rgb) * picture;
+    vec3 shade = toLinear(_ShadeColor.rgb) * picture;
+
+    float facing = clamp(dot(n, v), 0.0, 1.0);
+    vec2 span = max(bounds.zw - bounds.xy, vec2(1e-3));
+    vec2 offset = worldPosition.xy - (bounds.xy + bounds.zw) * 0.5;
+    float height = clamp((worldPosition.y - bounds.y) / span.y, 0.0, 1.0);
+    // Where the point lies across the block along the light's way: 1 at the lit corner, -1 at the far one.
+    float across = clamp(dot(offset, normalize(l.xy)) / (0.5 * length(span)), -1.0, 1.0);
+
+    float wrapped = clamp((dot(n, l) + 0.7) / 1.7, 0.0, 1.0);
+    float lit = wrapped * mix(0.3, 1.0, smoothstep(0.05, 0.75, facing));
+    vec3 colour = mix(shade, body, smoothstep(0.05, 0.8, lit));
+    colour *= mix(0.8, 1.15, across * 0.5 + 0.5);
+
+    // Scattered light: a brighter, richer middle, and a glow gathering inside the block's far side from the light.
+    vec3 glow = min(body * 2.2 + 0.02, vec3(1.0));
+    float middle = pow(facing, 4.0) * wrapped;
+    float far = smoothstep(0.3, 0.85, -across) * smoothstep(0.15, 0.6, facing);
+    colour = mix(colour, glow, min(_Translucency * (0.25 * middle + 1.1 * far), 1.0));
+
+    colour *= mix(0.6, 1.0, smoothstep(0.0, 0.22, height));
+
+    // The rim catches the light round the silhouette; upward faces near it mirror the bright sky.
+    float edge = 1.0 - facing;
+    float rim = pow(edge, 3.0) * (0.3 + 0.7 * wrapped);
+    float sky = smoothstep(0.3, 0.85, n.y) * pow(edge, 1.5) * 0.3;
+    colour += toLinear(_RimColor.rgb) * _RimColor.a * (rim + sky);
+
+    // A crisp wet highlight with a soft sheen round it, and a small glint of light from behind on the far side.
+    vec3 h = normalize(l + v);
+    float nh = max(dot(n, h), 0.0);
+    float size = mix(0.9, 0.975, _Gloss);
+    float highlight = smoothstep(size, size + 0.015, nh) * mix(0.7, 1.2, _Gloss);
+    float sheen = pow(nh, mix(10.0, 30.0, _Gloss)) * 0.4;
+    vec3 back = normalize(normalize(vec3(-l.xy, l.z)) + v);
+    float glint = smoothstep(0.985, 0.993, max(dot(n, back), 0.0)) * 0.5 * _Gloss;
+    colour += vec3(highlight + sheen + glint);
+
+    finalColor = vec4(toDisplay(min(colour, vec3(1.0))), 1.0);
+}

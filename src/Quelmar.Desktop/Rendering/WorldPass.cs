@@ -1,0 +1,251 @@
+using System.Numerics;
+using Quelmar.Desktop.Hosting;
+using Quelmar.Engine.Content;
+using Quelmar.Engine.Logging;
+using Quelmar.Engine.Rendering;
+using Quelmar.Engine.Scenes;
+using Raylib_cs;
+using EngineMaterial = Quelmar.Engine.Rendering.Material;
+using EngineMesh = Quelmar.Engine.Rendering.Mesh;
+using Transform = Quelmar.Engine.Scenes.Transform;
+
+namespace Quelmar.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world from the main camera into the viewport, depth tested and supersampled
+/// (<see cref="SupersampledTarget"/>): the live skinned and plain meshes (solid first, then translucent ones from the
+/// back to the front), then the lines. Materials of the jelly shader draw as jelly, all others with the plain lit
+/// shader; a renderer without a material is white plastic. Skinned meshes are skinned on the CPU
+/// each frame (<see cref="MeshSkinning"/>) and their vertex buffers rewritten: a level's blocks are a few tens of
+/// thousands of vertices, which costs well under a millisecond, works for rigs of any bone count and keeps the
+/// skinning the engine can test without a GPU.
+/// </summary>
+internal sealed class WorldPass : IRenderPass
+{
+    /// <summary>Towards the light: from the upper left, in front of the play field.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.55f, 0.8f, -0.5f));
+
+    private static readonly EngineMaterial DefaultMaterial = LitMaterial.Create(Engine.Rendering.Color.White);
+
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures;
+    private readonly LinePainter linePainter = new();
+    private readonly SupersampledTarget supersampled = new();
+    private readonly List<DrawItem> solid = new();
+    private readonly List<DrawItem> translucent = new();
+    private readonly List<LineRenderer> lines = new();
+    private WorldShader? jelly;
+    private WorldShader? lit;
+
+    public WorldPass(ContentLibrary? content = null) => textures = new TextureCache(content);
+
+    /// <summary>Meshes and pictures held on the GPU, for checks that nothing outlives its object.</summary>
+    public int GpuMeshCount => meshes.Count;
+
+    public int GpuTextureCount => textures.Count;
+
+    public void Draw(Scene scene, Viewport viewport)
+    {
+        meshes.BeginFrame();
+        textures.BeginFrame();
+        var camera = Camera.FindMain(scene);
+        Collect(scene, camera is not null);
+        if (camera is not null && (solid.Count > 0 || translucent.Count > 0 || lines.Count > 0))
+        {
+            DrawWorld(WorldView.Of(camera), viewport, scene.Logger);
+        }
+        solid.Clear();
+        translucent.Clear();
+        lines.Clear();
+        meshes.Sweep();
+        textures.Sweep();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        supersampled.Dispose();
+        jelly?.Dispose();
+        lit?.Dispose();
+    }
+
+    // Every renderer still in the scene keeps its GPU resources, drawn or not; the live ones are drawn.
+    private void Collect(Scene scene, bool drawing)
+    {
+        foreach (var renderer in scene.FindObjectsOfType<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            meshes.Keep(renderer);
+            KeepTextures(renderer.SharedMaterials);
+            if (drawing && renderer.IsActiveAndEnabled && renderer.SharedMesh is { } mesh)
+            {
+                Add(new DrawItem(renderer, null, mesh, MaterialOf(renderer.SharedMaterials)));
+            }
+        }
+        foreach (var renderer in scene.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.SharedMesh is { } mesh)
+            {
+                meshes.Keep(mesh);
+            }
+            KeepTextures(renderer.SharedMaterials);
+            if (drawing && renderer.IsActiveAndEnabled && renderer.SharedMesh is { } drawn)
+            {
+                Add(new DrawItem(null, renderer, drawn, MaterialOf(renderer.SharedMaterials)));
+            }
+        }
+        if (drawing)
+        {
+            lines.AddRange(scene.FindObjectsOfType<LineRenderer>().Where(static line => line.IsActiveAndEnabled));
+        }
+    }
+
+    private void Add(DrawItem item)
+    {
+        if (IsTranslucent(item.Material))
+        {
+            translucent.Add(item);
+        }
+        else
+        {
+            solid.Add(item);
+        }
+    }
+
+    private void DrawWorld(WorldView view, Viewport viewport, Logger logger)
+    {
+        if (supersampled.TryBegin(viewport, out var size))
+        {
+            DrawWorld(view, (0, 0, size.Width, size.Height), size, logger);
+            supersampled.End(viewport);
+        }
+        else
+        {
+            DrawWorld(view, WorldView.WindowRectangle(viewport), (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), logger);
+        }
+    }
+
+    private void DrawWorld(WorldView view, (int X, int Y, int Width, int Height) area, (int Width, int Height) framebuffer, Logger logger)
+    {
+        var saved = view.Begin(area.X, area.Y, area.Width, area.Height);
+        foreach (var item in solid)
+        {
+            DrawMesh(item, view, logger);
+        }
+        if (translucent.Count > 0)
+        {
+            translucent.Sort((a, b) => view.DepthOf(b.Transform.Position).CompareTo(view.DepthOf(a.Transform.Position)));
+            Rlgl.DisableDepthMask();
+            foreach (var item in translucent)
+            {
+                DrawMesh(item, view, logger);
+            }
+        }
+        if (lines.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var line in lines)
+            {
+                linePainter.Draw(line, view);
+            }
+        }
+        WorldView.End(saved, framebuffer.Width, framebuffer.Height);
+    }
+
+    private void DrawMesh(DrawItem item, in WorldView view, Logger logger)
+    {
+        GpuMesh gpu;
+        Matrix4x4 model;
+        Vector4 bounds;
+        if (item.Skinned is { } skinned)
+        {
+            if (meshes.Skin(skinned, item.Mesh, logger) is not { } result)
+            {
+                return;
+            }
+            (gpu, bounds, model) = (result.Mesh, result.Bounds, Matrix4x4.Identity);
+        }
+        else
+        {
+            if (meshes.Static(item.Mesh, logger) is not { } result)
+            {
+                return;
+            }
+            model = item.Transform.LocalToWorldMatrix;
+            (gpu, bounds) = (result.Mesh, WorldSpan2D(result.Min, result.Max, model));
+        }
+
+        var material = item.Material;
+        var isJelly = material.Shader == JellyMaterial.ShaderName;
+        var shader = isJelly ? jelly ??= WorldShader.Load("jelly.fs", logger) : lit ??= WorldShader.Load("lit.fs", logger);
+        shader.Set("lightDirection", LightDirection);
+        shader.Set("viewDirection", view.Forward);
+        shader.Set("cameraPosition", view.Position);
+        shader.Set("orthographic", view.Orthographic ? 1f : 0f);
+        shader.Set("bounds", bounds);
+        Texture2D? picture = null;
+        if (isJelly)
+        {
+            foreach (var property in JellyMaterial.ColorProperties)
+            {
+                shader.Set(property, JellyMaterial.ColorOf(material, property));
+            }
+            foreach (var (name, fallback) in JellyMaterial.FloatProperties)
+            {
+                shader.Set(name, material.GetFloat(name, fallback));
+            }
+            picture = PictureOf(material, JellyMaterial.MainTexture, logger);
+        }
+        else
+        {
+            shader.Set(LitMaterial.Color, material.GetColor(LitMaterial.Color));
+            foreach (var (name, fallback) in LitMaterial.FloatProperties)
+            {
+                shader.Set(name, material.GetFloat(name, fallback));
+            }
+            picture = PictureOf(material, LitMaterial.MainTexture, logger);
+        }
+        shader.Draw(gpu, Matrix4x4.Transpose(model), picture, material.Color);
+    }
+
+    private Texture2D? PictureOf(EngineMaterial material, string property, Logger logger) =>
+        material.GetTexture(property) is { } texture ? textures.Get(texture, logger) : null;
+
+    private void KeepTextures(EngineMaterial[] materials)
+    {
+        foreach (var material in materials)
+        {
+            foreach (var texture in material.Textures.Values)
+            {
+                if (texture is not null)
+                {
+                    textures.Keep(texture);
+                }
+            }
+        }
+    }
+
+    private static EngineMaterial MaterialOf(EngineMaterial[] materials) => materials.Length > 0 ? materials[0] : DefaultMaterial;
+
+    private static bool IsTranslucent(EngineMaterial material) => material.Shader != JellyMaterial.ShaderName && material.GetColor(EngineMaterial.MainColor).A < 0.999f;
+
+    /// <summary>The world x and y a box in an object's space spans: lowest x, lowest y, highest x, highest y.</summary>
+    private static Vector4 WorldSpan2D(Vector3 min, Vector3 max, Matrix4x4 model)
+    {
+        var (lowest, highest) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var world = Vector3.Transform(local, model);
+            lowest = Vector2.Min(lowest, new Vector2(world.X, world.Y));
+            highest = Vector2.Max(highest, new Vector2(world.X, world.Y));
+        }
+        return new Vector4(lowest, highest.X, highest.Y);
+    }
+
+    private readonly record struct DrawItem(SkinnedMeshRenderer? Skinned, MeshRenderer? Plain, EngineMesh Mesh, EngineMaterial Material)
+    {
+        public Transform Transform => Skinned?.Transform ?? Plain!.Transform;
+    }
+}

@@ -1,0 +1,82 @@
+namespace Quelmar.Engine.Rendering;
+
+/// <summary>
+/// The jelly shader the blocks are drawn with and the names of its properties, with the defaults a material that
+/// leaves a property unset is drawn with. Colours are not premultiplied; numbers run from 0 to 1.
+/// </summary>
+public static class JellyMaterial
+{
+    public const string ShaderName = "Quelmar/Jelly";
+
+    /// <summary>The body colour where the light falls.</summary>
+    public const string Color = Material.MainColor;
+
+    /// <summary>The darker colour in the folds, towards the sides and away from the light.</summary>
+    public const string ShadeColor = "_ShadeColor";
+
+    /// <summary>The soft light around the silhouette; its alpha is its strength.</summary>
+    public const string RimColor = "_RimColor";
+
+    /// <summary>How tight and strong the specular highlight is.</summary>
+    public const string Gloss = "_Gloss";
+
+    /// <summary>How much light seems to glow through the body.</summary>
+    public const string Translucency = "_Translucency";
+
+    /// <summary>An optional picture multiplied into both body colours, by the mesh's UV (the jigsaw levels' picture).</summary>
+    public const string MainTexture = "_MainTex";
+
+    public static readonly Color DefaultColor = Rendering.Color.FromBytes(0xFF, 0x5A, 0x7A);
+    public static readonly Color DefaultRimColor = new(1f, 1f, 1f, 0.55f);
+    public const float DefaultGloss = 0.8f;
+    public const float DefaultTranslucency = 0.55f;
+
+    /// <summary>Every colour property with its default; the shade default follows the body colour (see <see cref="ShadeFor"/>).</summary>
+    public static IReadOnlyList<string> ColorProperties { get; } = new[] { Color, ShadeColor, RimColor };
+
+    /// <summary>Every number property with its default.</summary>
+    public static IReadOnlyList<(string Name, float Default)> FloatProperties { get; } = new[] { (Gloss, DefaultGloss), (Translucency, DefaultTranslucency) };
+
+    /// <summary>A jelly material of <paramref name="color"/> with every property set, the shade derived from the colour unless given.</summary>
+    public static Material Create(Color color, Color? shade = null, string name = "")
+    {
+        var material = new Material(ShaderName) { Name = name };
+        material.SetColor(Color, color);
+        material.SetColor(ShadeColor, shade ?? ShadeFor(color));
+        material.SetColor(RimColor, DefaultRimColor);
+        material.SetFloat(Gloss, DefaultGloss);
+        material.SetFloat(Translucency, DefaultTranslucency);
+        return material;
+    }
+
+    /// <summary>The value a material gives a colour property, or its default.</summary>
+    public static Color ColorOf(Material material, string property)
+    {
+        if (material.Colors.TryGetValue(property, out var value))
+        {
+            return value;
+        }
+        return property switch
+        {
+            ShadeColor => ShadeFor(ColorOf(material, Color)),
+            RimColor => DefaultRimColor,
+            _ => DefaultColor,
+        };
+    }
+
+    /// <summary>
+    /// A darker, richer shade of the same hue, as light deep inside coloured jelly looks: each channel is darkened,
+    /// the weaker ones more, so saturation rises instead of the colour turning grey.
+    /// </summary>
+    public static Color ShadeFor(Color color)
+    {
+        var strongest = MathF.Max(color.R, MathF.Max(color.G, color.B));
+        return new Color(Shade(color.R, strongest), Shade(color.G, strongest), Shade(color.B, strongest), color.A);
+    }
+
+    private static float Shade(float channel, float strongest)
+    {
+        var share = strongest > 0f ? channel / strongest : 1f;
+        return channel * (0.35f + 0.25f * share);
+    }
+}
