@@ -42,6 +42,24 @@ public static class CellOutline
         return cells.Select(c => new Vec2(c.Column + 0.5, c.Row + 0.5) - centre).ToList();
     }
 
+    /// <summary>The middles of the edges two cells share, in cell order, in the centred frame of <see cref="Corners"/>.</summary>
+    public static IReadOnlyList<Vec2> SharedEdgeCentres(IReadOnlyList<Cell> cells)
+    {
+        var centres = CellCentres(cells);
+        var shared = new List<Vec2>();
+        for (var i = 0; i < cells.Count; i++)
+        {
+            for (var j = i + 1; j < cells.Count; j++)
+            {
+                if (Math.Abs(cells[i].Column - cells[j].Column) + Math.Abs(cells[i].Row - cells[j].Row) == 1)
+                {
+                    shared.Add((centres[i] + centres[j]) * 0.5);
+                }
+            }
+        }
+        return shared;
+    }
+
     private static Vec2 Centre(IReadOnlyList<Cell> cells) =>
         new Vec2(cells.Min(c => c.Column), cells.Min(c => c.Row)) + Size(cells) * 0.5;
 
