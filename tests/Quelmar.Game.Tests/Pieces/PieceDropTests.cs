@@ -38,6 +38,27 @@ public class PieceDropTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void A_long_bar_laid_across_a_gap_sags_but_does_not_fold()
+    {
+        using var game = TestGame.Started();
+        foreach (var x in new[] { -1.75f, 1.75f })
+        {
+            var support = game.Scene.CreateObject("support");
+            support.Transform.Position = new Vector3(x, -0.5f, 0);
+            support.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 1);
+        }
+        var template = CommittedPieces.Library.LoadPiece(SoftbodyType.Long_I, wall: true);
+        var bar = game.Scene.Instantiate(template.GameObject, new Vector3(0, 0.6f, 0), PieceFrame.SpawnRotation(isReverse: false)).GetComponent<SoftbodyController>()!;
+
+        game.RunFrames(150);
+
+        var central = bar.centralJoints.Select(c => c.Position).ToList();
+        var ends = (central.MinBy(p => p.X).Y + central.MaxBy(p => p.X).Y) / 2;
+        var middle = central.MinBy(p => MathF.Abs(p.X)).Y;
+        Assert.InRange(ends - middle, 0f, 0.25f);
+    }
+
     /// <summary>The area inside the outline points (shoelace), in the play plane.</summary>
     private static float Area(List<SoftbodyJoint> outline)
     {

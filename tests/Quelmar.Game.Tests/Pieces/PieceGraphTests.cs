@@ -1,3 +1,5 @@
+using Quelmar.Pieces.Geometry;
+using Quelmar.Pieces.Layout;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Pieces;
@@ -64,6 +66,18 @@ public class PieceGraphTests
             Assert.Equal(inReach, centralTies);
             Assert.Equal(2 + centralTies.Count, PieceParts.SpringsOf(joint).Count());
         });
+    }
+
+    [Theory]
+    [MemberData(nameof(CommittedPieces.Templates), MemberType = typeof(CommittedPieces))]
+    public void The_springs_hold_the_shape_there_is_no_way_to_fold_it_without_stretching_one(SoftbodyType type, bool wall)
+    {
+        var parts = new PieceParts(CommittedPieces.Library.LoadPiece(type, wall));
+        var index = parts.Joints.Select((joint, i) => (joint.GameObject, i)).ToDictionary(p => p.GameObject, p => p.i);
+        var points = parts.Joints.Select(j => new Vec2(j.Transform.Position.Y, j.Transform.Position.Z)).ToList();
+        var springs = parts.Joints.SelectMany(j => PieceParts.TiedTo(j).Select(other => (index[j.GameObject], index[other])));
+
+        Assert.Equal(0, Rigidity.FreeDeformations(points, springs));
     }
 
     [Theory]

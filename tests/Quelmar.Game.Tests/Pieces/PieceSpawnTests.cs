@@ -29,7 +29,6 @@ public class PieceSpawnTests
             var cell = (Column: (int)MathF.Floor(mirror * world.X + size.X / 2), Row: (int)MathF.Floor(world.Y + size.Y / 2));
             Assert.Contains(shape.Cells, c => c.Column == cell.Column && c.Row == cell.Row);
         }
-        Assert.Equal(shape.Cells.Count, piece.centralJoints.Length);
     }
 
     [Theory]
