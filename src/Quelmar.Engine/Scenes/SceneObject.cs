@@ -115,6 +115,29 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Destroys one of this object's components at once. In a scene this is <see cref="Scene.DestroyImmediate(Component)"/>;
+    /// a template never ran, so its component is simply taken off (authoring tools rebuild templates this way).
+    /// </summary>
+    public void DestroyImmediate(Component component)
+    {
+        if (component.GameObject != this)
+        {
+            throw new ArgumentException($"{component} is not a component of {Name}.", nameof(component));
+        }
+        if (Scene is not null)
+        {
+            Scene.DestroyImmediate(component);
+            return;
+        }
+        if (component is Transform)
+        {
+            throw new InvalidOperationException($"The transform of {Name} cannot be destroyed; destroy the object.");
+        }
+        component.IsDestroyed = true;
+        components.Remove(component);
+    }
+
     public override string ToString() => Name;
 
     internal Component AddComponent(Component component)

@@ -20,4 +20,19 @@ public partial class SoftbodyManager : TamberMonobehaviour
 
     /// <summary>Collider radius of an outline mass point; a central one gets 0.25.</summary>
     public float CircleColliderRadius = 0.145f;
+
+    /// <summary>
+    /// Builds every piece with these settings: in a scene every <see cref="SoftbodyController"/> in it, on a template
+    /// every one in the template tree this manager belongs to.
+    /// </summary>
+    public void EditorSetSoftbodies()
+    {
+        var pieces = Scene is { } scene
+            ? scene.FindObjectsOfType<SoftbodyController>(includeInactive: true)
+            : Transform.Root.GameObject.GetComponentsInChildren<SoftbodyController>(includeInactive: true);
+        foreach (var piece in pieces.ToList())
+        {
+            piece.EditorSetSoftbody(this);
+        }
+    }
 }
