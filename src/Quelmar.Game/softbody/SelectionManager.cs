@@ -1,16 +1,31 @@
+using System.Numerics;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
+using Quelmar.Engine.Tweens;
 
 namespace TamberGames;
 
 /// <summary>
-/// The tray: the parent of the pieces waiting below the container. A tapped piece asks it for leave with
-/// <see cref="RemoveSoftbody"/>; releases closer together than <see cref="ReleaseInterval"/> are refused.
+/// The tray: the parent of the pieces waiting below the container, side by side in slots. A tapped piece asks it for
+/// leave with <see cref="RemoveSoftbody"/>; releases closer together than <see cref="ReleaseInterval"/> are refused.
+/// The remaining pieces slide along to close the gap, and the tray reports when one is left and when none is.
 /// </summary>
-public class SelectionManager : TamberMonobehaviour
+public partial class SelectionManager : TamberMonobehaviour
 {
     /// <summary>Least game time between two releases, in seconds.</summary>
     public const float ReleaseInterval = 0.3f;
+
+    /// <summary>Distance between neighbouring slots along the tray.</summary>
+    public const float SlotSpacing = 3.5f;
+
+    /// <summary>How long the pieces take to slide into their slots, in seconds of game time.</summary>
+    public const float ReLayDuration = 1f;
+
+    /// <summary>Where slot 0 is, before the piece's own offset.</summary>
+    public static readonly Vector3 FirstSlot = new(0f, 0.2f, 1f);
+
+    /// <summary>How far the tray moves each time it is enabled.</summary>
+    public static readonly Vector3 EnableShift = new(0f, 0.5f, -0.75f);
 
     /// <summary>The pieces still in the tray, in slot order.</summary>
     public List<SoftbodyController> softbodies = new();
@@ -21,13 +36,14 @@ public class SelectionManager : TamberMonobehaviour
 
     /// <summary>
     /// Lets <paramref name="controller"/> leave the tray: false within <see cref="ReleaseInterval"/> of the previous
-    /// release; true otherwise, after moving a waiting piece out from under the tray. A piece not in the tray may
-    /// always go and changes nothing.
+    /// release, after re-laying the waiting pieces; true otherwise. A piece not in the tray may always go and changes
+    /// nothing; a waiting piece moves out from under the tray and the others close up.
     /// </summary>
     public bool RemoveSoftbody(SoftbodyController controller)
     {
         if (Time.Time - lastGoneTime < ReleaseInterval - GameTimeTolerance.Seconds)
         {
+            ResetStack();
             return false;
         }
         if (!softbodies.Contains(controller))
@@ -36,11 +52,55 @@ public class SelectionManager : TamberMonobehaviour
         }
         controller.Transform.SetParent(Transform.Parent, worldPositionStays: true);
         softbodies.Remove(controller);
+        ResetStack();
         lastGoneTime = Time.Time;
         Scene!.Platform.Haptics.Play(HapticPreset.MediumImpact);
         return true;
     }
 
+    /// <summary>
+    /// Slides every waiting piece to its slot from wherever it is, then raises <c>ShowMoveUpUI</c> when one piece is
+    /// left or <c>OnAllSoftbodiesOnPlayGround</c> when none is.
+    /// </summary>
+    public void ResetStack()
+    {
+        for (var i = 0; i < softbodies.Count; i++)
+        {
+            var piece = softbodies[i];
+            piece.Transform.KillTweens(complete: false);
+            piece.Transform.TweenLocalMove(SlotPosition(piece, i), ReLayDuration);
+        }
+        var events = Tamber.SystemContainer.EventSystem;
+        if (softbodies.Count == 1)
+        {
+            events.ShowMoveUpUI.Invoke();
+        }
+        else if (softbodies.Count == 0)
+        {
+            events.OnAllSoftbodiesOnPlayGround.Invoke();
+        }
+    }
+
+    /// <summary>Where slot <paramref name="index"/> holds <paramref name="piece"/>, relative to the tray.</summary>
+    public static Vector3 SlotPosition(SoftbodyController piece, int index) => piece.pivotOffset + FirstSlot + new Vector3(SlotSpacing * index, 0f, 0f);
+
     // Replaces the base enable step.
-    protected override void OnEnable() => lastGoneTime = Time.Time;
+    protected override void OnEnable()
+    {
+        Transform.Position += EnableShift;
+        var events = Tamber.SystemContainer.EventSystem;
+        events.OnPointerDown.Register(OnPointerDown);
+        events.OnPointerUp.Register(OnPointerUp);
+        events.OnDrag.Register(OnDrag);
+        lastGoneTime = Time.Time;
+    }
+
+    protected override void OnDisable()
+    {
+        var events = Tamber.SystemContainer.EventSystem;
+        events.OnPointerDown.UnRegister(OnPointerDown);
+        events.OnPointerUp.UnRegister(OnPointerUp);
+        events.OnDrag.UnRegister(OnDrag);
+        StopAllRoutines();
+    }
 }

@@ -1,0 +1,60 @@
+using System.Collections;
+using Quelmar.Engine;
+using Quelmar.Engine.Routines;
+
+namespace TamberGames;
+
+// Filling the tray at level start: a piece for every placeholder of the level, dressed with the skin in use and laid
+// into the slots, turned by its own offset one step after it has settled there.
+public partial class SelectionManager
+{
+    /// <summary>Replaces the tray's pieces with new ones for the current level's placeholders.</summary>
+    public void SetSoftbodies() => StartRoutine(FillTray());
+
+    private IEnumerator FillTray()
+    {
+        softbodies.Clear();
+        yield return WaitForPhysicsStep.Instance;
+
+        softbodies = SpawnLevelPieces();
+        yield return WaitForPhysicsStep.Instance;
+
+        Tamber.SystemContainer.EventSystem.OnAllSoftbodiesHaveBeenCreated.Invoke();
+        for (var i = 0; i < softbodies.Count; i++)
+        {
+            var piece = softbodies[i];
+            if (piece.isWall)
+            {
+                continue;
+            }
+            piece.Transform.Position = Transform.Position + SlotPosition(piece, i);
+            piece.Transform.SetParent(Transform, worldPositionStays: true);
+            piece.SetSelectionManager(this);
+        }
+        yield return WaitForPhysicsStep.Instance;
+
+        yield return WaitForPhysicsStep.Instance;
+
+        foreach (var piece in softbodies)
+        {
+            if (!piece.isWall)
+            {
+                piece.Transform.Rotation *= Euler.ToQuaternion(piece.rotOffset);
+            }
+        }
+    }
+
+    /// <summary>The dressed non-wall pieces of the current level's placeholders, in placeholder order; none without a level.</summary>
+    private List<SoftbodyController> SpawnLevelPieces()
+    {
+        var level = FindFirstObjectOfType<ICurrentLevel>()?.CurrentLevel;
+        if (level is null)
+        {
+            return new List<SoftbodyController>();
+        }
+        var placeholders = level.GameObject.GetComponentsInChildren<SoftbodyLevelCreationPlaceHolder>().ToArray();
+        var pieces = FindFirstObjectOfType<SoftbodySpawnManager>()!.SpawnSoftbodiesWithRespectToPlaceHolders(placeholders, level);
+        FindFirstObjectOfType<MaterialManager>()!.DistrubuteMaterialsToSoftbodies(pieces);
+        return pieces;
+    }
+}

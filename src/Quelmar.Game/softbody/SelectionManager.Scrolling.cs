@@ -1,0 +1,62 @@
+using Quelmar.Engine.UI;
+
+namespace TamberGames;
+
+// Scrolling the tray sideways with a finger that went down on a waiting piece. A drag may overscroll a little; each
+// physics step then pulls the tray back towards its resting range by a small share of the overshoot.
+public partial class SelectionManager
+{
+    /// <summary>Tray movement in world units per screen pixel of drag.</summary>
+    public const float ScrollPerPixel = 0.0175f;
+
+    /// <summary>The highest x the tray reaches, dragged or at rest.</summary>
+    public const float ScrollUpperBound = 2f;
+
+    /// <summary>Share of the overshoot taken back on each physics step.</summary>
+    public const float PullBackShare = 0.025f;
+
+    /// <summary>The current touch began on a waiting piece, so its drags scroll the tray.</summary>
+    private bool fingerDownOnUI;
+
+    /// <summary>The lowest x a drag reaches with <paramref name="count"/> pieces waiting.</summary>
+    public static float DragLowerBound(int count) => 2f - 4f * count;
+
+    /// <summary>The lowest x the tray rests at with <paramref name="count"/> pieces waiting.</summary>
+    public static float RestLowerBound(int count) => 3f - 3f * count;
+
+    public void OnPointerDown(PointerEventData pointer)
+    {
+        var ray = Tamber.SystemContainer.CameraSystem.MainCamera.ScreenPointToRay(pointer.Position);
+        if (Scene!.Physics3D.Raycast(ray, SoftbodyController.TapRayLength, out var hit) && hit.Transform.Parent == Transform)
+        {
+            fingerDownOnUI = true;
+        }
+    }
+
+    public void OnPointerUp(PointerEventData pointer) => fingerDownOnUI = false;
+
+    public void OnDrag(PointerEventData pointer)
+    {
+        if (!fingerDownOnUI)
+        {
+            return;
+        }
+        var position = Transform.Position;
+        var x = position.X + ScrollPerPixel * pointer.Delta.X;
+        var lowest = DragLowerBound(softbodies.Count);
+        position.X = x < lowest ? lowest : MathF.Min(x, ScrollUpperBound);
+        Transform.Position = position;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var position = Transform.Position;
+        var lowest = RestLowerBound(softbodies.Count);
+        var target = position.X < lowest ? lowest : MathF.Min(position.X, ScrollUpperBound);
+        if (target != position.X)
+        {
+            position.X += (target - position.X) * PullBackShare;
+            Transform.Position = position;
+        }
+    }
+}
