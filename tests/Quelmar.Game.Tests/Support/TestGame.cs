@@ -12,12 +12,12 @@ public sealed class TestGame : IDisposable
 
     private readonly string dataDirectory;
 
-    private TestGame(bool build)
+    private TestGame(bool build, SandboxSettings? sandbox = null)
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "quelmar-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
         Platform = Platform.ForTests(dataDirectory, Log);
-        Scene = build ? GameScene.Build(Platform) : new Scene(Platform);
+        Scene = build ? GameScene.Build(Platform, sandbox) : new Scene(Platform);
     }
 
     public MemoryLogSink Log { get; } = new();
@@ -30,8 +30,8 @@ public sealed class TestGame : IDisposable
 
     public EventSystem Events => Systems.EventSystem;
 
-    /// <summary>The game scene, built and not yet run.</summary>
-    public static TestGame Build() => new(build: true);
+    /// <summary>The game scene, built and not yet run; with <paramref name="sandbox"/> it plays in that sandbox.</summary>
+    public static TestGame Build(SandboxSettings? sandbox = null) => new(build: true, sandbox);
 
     /// <summary>The game scene after its first frame, when the app root has started the game.</summary>
     public static TestGame Started()

@@ -6,11 +6,13 @@ namespace TamberGames;
 /// <summary>
 /// Builds the one game scene. Objects are added inactive and switched on together, so creation and enable steps run
 /// in this order: the app root, the registry, the core systems (the save record is read before anything reads it),
-/// the skin catalogue (which reads the record's skin entries), then the UI.
+/// the skin catalogue (which reads the record's skin entries), the UI, then the play field (whose tray dresses pieces
+/// with the catalogue's skins).
 /// </summary>
 public static class GameScene
 {
-    public static Scene Build(Platform platform)
+    /// <param name="sandbox">A sandbox the play field holds in place of a level, if any.</param>
+    public static Scene Build(Platform platform, SandboxSettings? sandbox = null)
     {
         var scene = new Scene(platform);
         var root = scene.CreateObject("Game");
@@ -32,6 +34,7 @@ public static class GameScene
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
         SceneUI.Add(scene, root.Transform, uiSystem);
+        ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox);
 
         root.SetActive(true);
         return scene;

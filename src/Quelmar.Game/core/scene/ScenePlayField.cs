@@ -1,0 +1,70 @@
+using System.Numerics;
+using Quelmar.Engine.Physics2D;
+using Quelmar.Engine.Physics3D;
+using Quelmar.Engine.Rendering;
+using Quelmar.Engine.Scenes;
+
+namespace TamberGames;
+
+/// <summary>
+/// The level-independent play field: the piece spawner with the piece templates, the tray below the container, the
+/// finger that drags pieces in play, and the large box just behind the play field that catches the finger's rays.
+/// A sandbox, when asked for, stands in for a loaded level.
+/// </summary>
+internal static class ScenePlayField
+{
+    /// <summary>
+    /// Where the tray stands before its enable step lifts it to y -1.45 with its slots at z 0: low enough that a piece
+    /// three cells tall clears the container's floor, high enough that it stays in view.
+    /// </summary>
+    public static readonly Vector3 TrayPosition = new(0f, -1.95f, -0.25f);
+
+    /// <summary>The ray catcher's centre and size: thin, at z 0.5, far wider and taller than the view.</summary>
+    public static readonly Vector3 RayCatcherCentre = new(0f, 7f, 0.5f);
+    public static readonly Vector3 RayCatcherSize = new(80f, 80f, 0.1f);
+
+    public const float FingerLineWidth = 0.07f;
+    public static readonly Color FingerLineColor = new(1f, 1f, 1f, 0.85f);
+    public static readonly Color MarkerColor = Color.White;
+    public const float MarkerSize = 0.32f;
+
+    public static void Add(Scene scene, Transform parent, IReadOnlyList<SoftbodyController> pieceTemplates, SandboxSettings? sandbox)
+    {
+        var field = scene.CreateObject("Play Field", parent);
+
+        var spawner = scene.CreateObject("Softbody Spawn Manager", field.Transform).AddComponent<SoftbodySpawnManager>();
+        spawner.softbodyTemplates.AddRange(pieceTemplates);
+
+        var tray = scene.CreateObject("Tray", field.Transform);
+        tray.Transform.Position = TrayPosition;
+        tray.AddComponent<SelectionManager>();
+
+        AddFinger(scene, field.Transform);
+
+        var catcher = scene.CreateObject("Drag Ray Catcher", field.Transform);
+        catcher.Transform.Position = RayCatcherCentre;
+        catcher.AddComponent<BoxCollider>().Size = RayCatcherSize;
+
+        if (sandbox is not null)
+        {
+            SandboxPlayField.Add(scene, field.Transform, sandbox);
+        }
+    }
+
+    /// <summary>The finger: a kinematic body so its trigger hears the mass points, a line to the held point, and the marker below it.</summary>
+    private static void AddFinger(Scene scene, Transform parent)
+    {
+        var finger = scene.CreateObject("Finger", parent);
+        var body = finger.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        finger.AddComponent<CircleCollider2D>().IsTrigger = true;
+        var line = finger.AddComponent<LineRenderer>();
+        line.Width = FingerLineWidth;
+        line.Color = FingerLineColor;
+        var marker = scene.CreateObject("Selected Point", finger.Transform);
+        var markerRenderer = marker.AddComponent<MeshRenderer>();
+        markerRenderer.SharedMesh = RoundedBoxMesh.Create(new Vector3(MarkerSize), MarkerSize / 2f, segments: 6);
+        markerRenderer.SharedMaterial = LitMaterial.Create(MarkerColor, 0.8f, "Selected Point");
+        finger.AddComponent<DragInputController>();
+    }
+}

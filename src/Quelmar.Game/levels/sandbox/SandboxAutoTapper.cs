@@ -1,0 +1,42 @@
+using System.Collections;
+using System.Numerics;
+using Quelmar.Engine.Routines;
+
+namespace TamberGames;
+
+/// <summary>
+/// Taps the tray's first piece every <see cref="Interval"/> seconds of game time, through pointer samples at the
+/// piece's screen position as a player's mouse would. The press and the release go in together, so that they reach
+/// the scene before the window's next mouse sample, which would otherwise end the touch wherever the mouse is.
+/// </summary>
+public class SandboxAutoTapper : TamberMonobehaviour
+{
+    /// <summary>Game time between two taps, in seconds.</summary>
+    public const float Interval = 1.5f;
+
+    // Replaces the base enable step.
+    protected override void OnEnable() => StartRoutine(TapTrayPieces());
+
+    private IEnumerator TapTrayPieces()
+    {
+        var tray = FindFirstObjectOfType<SelectionManager>();
+        if (tray is null)
+        {
+            yield break;
+        }
+        var next = Time.Time + Interval;
+        while (true)
+        {
+            yield return new WaitForSeconds(next - Time.Time);
+            next += Interval;
+            if (tray.softbodies.Count == 0)
+            {
+                continue;
+            }
+            var screen = Tamber.SystemContainer.CameraSystem.MainCamera.WorldToScreenPoint(tray.softbodies[0].Transform.Position);
+            var pointer = new Vector2(screen.X, screen.Y);
+            Scene!.PointerDispatcher.Submit(pointer, pressed: true);
+            Scene.PointerDispatcher.Submit(pointer, pressed: false);
+        }
+    }
+}
