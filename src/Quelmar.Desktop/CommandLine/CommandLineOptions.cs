@@ -1,4 +1,5 @@
 using Quelmar.Engine.Logging;
+using TamberGames;
 
 namespace Quelmar.Desktop.CommandLine;
 
@@ -20,4 +21,10 @@ internal sealed record CommandLineOptions
 
     /// <summary>Log filter that replaces the game's own once it has started.</summary>
     public LogType? LogLevel { get; init; }
+
+    /// <summary>The sandbox to play in instead of the levels: the shapes its tray is filled with.</summary>
+    public SandboxSettings? Sandbox { get; init; }
+
+    /// <summary>The game taps the sandbox's tray pieces out itself.</summary>
+    public bool AutoTap { get; init; }
 }

@@ -1,3 +1,5 @@
+using TamberGames;
+
 namespace Quelmar.Desktop.CommandLine;
 
 /// <summary>Every option the program knows, in the order the help lists them, and the rules between them.</summary>
@@ -15,11 +17,15 @@ internal static class OptionTable
             (options, value) => options with { Screenshot = OptionValues.PngPath(value) }),
         Option.WithValue("--log-level", "LEVEL", "one of error, assert, warning, log, exception", "show log lines up to LEVEL: error, assert, warning, log or exception (everything)",
             (options, value) => options with { LogLevel = OptionValues.LogLevel(value) }),
+        Option.WithValue("--sandbox", "SHAPES", "comma-separated shape names", "play in a sandbox whose tray holds SHAPES, comma-separated (for example L,T,Plus,Long_I)",
+            (options, value) => options with { Sandbox = new SandboxSettings(OptionValues.Shapes(value)) }),
+        Option.Switch("--autotap", "with --sandbox: tap the tray's blocks out one by one, every 1.5 s of game time", options => options with { AutoTap = true }),
     ];
 
     /// <summary>Combinations that cannot work, each with the line that explains why.</summary>
     public static readonly IReadOnlyList<(Func<CommandLineOptions, bool> Conflicts, string Message)> Rules =
     [
         (options => options.Headless && options.Screenshot is not null, "--screenshot needs a window and cannot be used with --headless"),
+        (options => options.AutoTap && options.Sandbox is null, "--autotap needs --sandbox"),
     ];
 }

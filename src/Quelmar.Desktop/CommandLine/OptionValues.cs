@@ -1,9 +1,13 @@
 using System.Globalization;
 using Quelmar.Engine.Logging;
+using TamberGames;
 
 namespace Quelmar.Desktop.CommandLine;
 
-/// <summary>Turns option values into typed values; each throws <see cref="FormatException"/> for a value it cannot use.</summary>
+/// <summary>
+/// Turns option values into typed values; each throws <see cref="FormatException"/> for a value it cannot use, or a
+/// <see cref="UsageException"/> when it can name the fault more precisely.
+/// </summary>
 internal static class OptionValues
 {
     public static int PositiveWholeNumber(string text) =>
@@ -13,6 +17,19 @@ internal static class OptionValues
 
     public static string PngPath(string text) =>
         text.Length > 0 && text.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Path.GetFullPath(text) : throw new FormatException();
+
+    /// <summary>Shape names as the game spells them, comma-separated, in order; repeats allowed.</summary>
+    public static IReadOnlyList<SoftbodyType> Shapes(string text)
+    {
+        var names = text.Split(',', StringSplitOptions.TrimEntries);
+        if (names.Any(static name => name.Length == 0))
+        {
+            throw new FormatException();
+        }
+        return names.Select(static name => Enum.GetNames<SoftbodyType>().Contains(name, StringComparer.Ordinal)
+            ? Enum.Parse<SoftbodyType>(name)
+            : throw new UsageException($"--sandbox: unknown shape '{name}' (shapes: {string.Join(", ", Enum.GetNames<SoftbodyType>())})")).ToArray();
+    }
 
     public static LogType LogLevel(string text) => text switch
     {
