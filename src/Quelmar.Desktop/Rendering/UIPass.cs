@@ -58,7 +58,8 @@ internal sealed class UIPass : IRenderPass
     {
         var ppu = item.Placement.PixelsPerUnit;
         var bottom = item.Color.ToRaylib();
-        var top = image.GradientTop is { } gradientTop ? item.Tint(gradientTop).ToRaylib() : bottom;
+        // The image's own alpha (what fades animate) fades the whole gradient, its top colour too.
+        var top = image.GradientTop is { } gradientTop ? item.Tint(gradientTop.WithAlpha(gradientTop.A * image.Color.A)).ToRaylib() : bottom;
         if (bottom.A == 0 && top.A == 0)
         {
             return;
