@@ -1,10 +1,13 @@
 using Quelmar.Desktop.CommandLine;
 using Quelmar.Engine.Logging;
+using TamberGames;
 
 namespace Quelmar.Desktop.Tests.CommandLine;
 
 public sealed class CommandLineParserTests
 {
+    private const string ShapeNames = "Single_Square, Double_Square, Short_I, Long_I, L, L_Reverse, Mushroom, Z, Z_Reverse, Plus, T, V_Small, V_Big, U";
+
     private static readonly Dictionary<string, (string[] Args, CommandLineOptions Expected)> GoodCommandLines = new()
     {
         ["nothing"] = ([], new CommandLineOptions()),
@@ -20,6 +23,8 @@ public sealed class CommandLineParserTests
         ["log level warning"] = (["--log-level", "warning"], new CommandLineOptions { LogLevel = LogType.Warning }),
         ["log level log"] = (["--log-level", "log"], new CommandLineOptions { LogLevel = LogType.Log }),
         ["log level exception"] = (["--log-level=exception"], new CommandLineOptions { LogLevel = LogType.Exception }),
+        ["sandbox"] = (["--sandbox", "L,T,Plus,Long_I"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I]) }),
+        ["sandbox with repeats and spaces, tapped"] = (["--autotap", "--sandbox= U, U ,Z_Reverse"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.U, SoftbodyType.U, SoftbodyType.Z_Reverse]), AutoTap = true }),
     };
 
     public static TheoryData<string> GoodCommandLineNames => new(GoodCommandLines.Keys);
@@ -53,6 +58,12 @@ public sealed class CommandLineParserTests
     [InlineData("--log-level needs one of error, assert, warning, log, exception, got 'Error'", "--log-level", "Error")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs a window and cannot be used with --headless", "--screenshot", "s.png", "--headless")]
+    [InlineData("--sandbox: unknown shape 'Hexagon' (shapes: " + ShapeNames + ")", "--sandbox", "L,Hexagon")]
+    [InlineData("--sandbox: unknown shape 'l' (shapes: " + ShapeNames + ")", "--sandbox", "l")]
+    [InlineData("--sandbox: unknown shape '8' (shapes: " + ShapeNames + ")", "--sandbox", "8")]
+    [InlineData("--sandbox needs comma-separated shape names, got 'L,,T'", "--sandbox", "L,,T")]
+    [InlineData("--sandbox needs comma-separated shape names", "--sandbox")]
+    [InlineData("--autotap needs --sandbox", "--autotap")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
