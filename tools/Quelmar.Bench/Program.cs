@@ -1,14 +1,20 @@
 using Quelmar.Bench;
+using Quelmar.Bench.Physics;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 using TamberGames;
 
-// Benchmarks of the headless game: scene start-up and frame time. Run in Release:
-//   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]
-var frames = args.Length > 0 && int.TryParse(args[0], out var requested) && requested > 0 ? requested : 3000;
+// Benchmarks of the headless game. Run in Release:
+//   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]    scene start-up and frame time
+//   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
+    if (args is ["physics", ..])
+    {
+        return PhysicsBenchmark.Run(dataFolder);
+    }
+    var frames = args.Length > 0 && int.TryParse(args[0], out var requested) && requested > 0 ? requested : 3000;
     var startUp = new Measurement("scene build");
     Quelmar.Engine.Scenes.Scene? scene = null;
     startUp.Run(() => scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink())));
@@ -27,6 +33,7 @@ try
     Console.WriteLine(startUp.Report());
     Console.WriteLine(frameTime.Report());
     Console.WriteLine($"physics steps: {scene!.Clock.FixedStepCount}, managed heap: {GC.GetTotalMemory(forceFullCollection: true) / 1024} KiB");
+    return 0;
 }
 finally
 {

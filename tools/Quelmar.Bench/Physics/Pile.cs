@@ -1,0 +1,136 @@
+using System.Numerics;
+using Quelmar.Engine.Logging;
+using Quelmar.Engine.Physics2D;
+using Quelmar.Engine.Platform;
+using Quelmar.Engine.Scenes;
+using TamberGames;
+
+namespace Quelmar.Bench.Physics;
+
+/// <summary>
+/// The game scene with a pile of blocks in a container as wide as the game's (floor top at y 0.5, inner walls at
+/// x ±4.6) but tall enough for forty blocks. The blocks, of every shape in turn, are packed in rows from the floor up
+/// and let fall together the way pre-placed blocks enter play.
+/// </summary>
+internal sealed class Pile
+{
+    public const float FloorTop = 0.5f;
+    public const float InnerWall = 4.6f;
+    public const float WallTop = 80f;
+    private const float Gap = 0.2f;
+    private const float MassPointReach = 0.15f;
+
+    private readonly List<SoftbodyController> blocks = new();
+    private readonly List<float> restAreas = new();
+
+    public Pile(string dataFolder, int count)
+    {
+        Scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink()));
+        Scene.RunFrame(1.0 / 30.0);
+        PhysicsManager.SetValuesToDefault();
+        var level = Scene.CreateObject("Pile");
+        AddContainer(level.Transform);
+        var templates = Scene.FindFirstObjectOfType<SoftbodySpawnManager>()!.softbodyTemplates;
+        if (templates.Count == 0)
+        {
+            throw new InvalidOperationException("no piece templates were loaded from the content folder");
+        }
+
+        var cursor = new Vector2(-InnerWall + Gap, FloorTop + Gap);
+        var rowTop = cursor.Y;
+        for (var i = 0; i < count; i++)
+        {
+            var template = templates[i % templates.Count];
+            var rotation = template.isReverse ? SoftbodySpawnManager.ReverseTrayRotation : SoftbodySpawnManager.TrayRotation;
+            var block = Scene.Instantiate(template.GameObject, new Vector3(0f, -100f, 0f), rotation, level.Transform).GetComponent<SoftbodyController>()!;
+            var (low, high) = Extent(block);
+            if (cursor.X + (high.X - low.X) > InnerWall - Gap)
+            {
+                cursor = new Vector2(-InnerWall + Gap, rowTop + Gap);
+            }
+            block.Transform.Position += new Vector3(cursor - low, 0f);
+            cursor.X += high.X - low.X + Gap;
+            rowTop = MathF.Max(rowTop, cursor.Y + high.Y - low.Y);
+            blocks.Add(block);
+            restAreas.Add(OutlineArea(block));
+        }
+        MassPointCount = blocks.Sum(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>().Count());
+    }
+
+    public Scene Scene { get; }
+
+    public IReadOnlyList<SoftbodyController> Blocks => blocks;
+
+    public int MassPointCount { get; }
+
+    /// <summary>
+    /// Lets every block enter play and fall onto the ones below: with <paramref name="push"/> the way pre-placed
+    /// blocks enter (a push down for one step), else put straight into play as they stand.
+    /// </summary>
+    public void Release(bool push)
+    {
+        foreach (var block in blocks)
+        {
+            if (push)
+            {
+                block.OnfeverModeInıt();
+                continue;
+            }
+            block.isActive = true;
+            Scene.DestroyImmediate(block.GetComponent<Quelmar.Engine.Physics3D.Rigidbody>()!);
+            Scene.DestroyImmediate(block.GetComponent<Quelmar.Engine.Physics3D.BoxCollider>()!);
+            foreach (var collider in block.GameObject.GetComponentsInChildren<CircleCollider2D>())
+            {
+                collider.IsTrigger = false;
+            }
+            foreach (var body in block.GameObject.GetComponentsInChildren<Rigidbody2D>())
+            {
+                body.BodyType = RigidbodyType2D.Dynamic;
+            }
+        }
+    }
+
+    public float FastestMassPoint() => blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<Rigidbody2D>()).Max(b => b.Velocity.Length());
+
+    /// <summary>The smallest ratio of a block's outline area to its area as built.</summary>
+    public float SmallestAreaRatio() => blocks.Select((b, i) => OutlineArea(b) / restAreas[i]).Min();
+
+    public bool AllFinite() => blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>())
+        .All(j => float.IsFinite(j.Transform.Position.X) && float.IsFinite(j.Transform.Position.Y));
+
+    /// <summary>The area inside the outline mass points, which the builder lays out as a ring in child order.</summary>
+    private static float OutlineArea(SoftbodyController block)
+    {
+        var ring = block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => !j.IsCentralJoint)
+            .Select(j => new Vector2(j.Transform.Position.X, j.Transform.Position.Y)).ToArray();
+        var twice = 0f;
+        for (var i = 0; i < ring.Length; i++)
+        {
+            var (a, b) = (ring[i], ring[(i + 1) % ring.Length]);
+            twice += a.X * b.Y - b.X * a.Y;
+        }
+        return MathF.Abs(twice) / 2f;
+    }
+
+    /// <summary>The lowest and highest world x and y a block's mass points reach, colliders included.</summary>
+    private static (Vector2 Low, Vector2 High) Extent(SoftbodyController block)
+    {
+        var points = block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(j => new Vector2(j.Transform.Position.X, j.Transform.Position.Y)).ToArray();
+        var reach = new Vector2(MassPointReach);
+        return (points.Aggregate(Vector2.Min) - reach, points.Aggregate(Vector2.Max) + reach);
+    }
+
+    private void AddContainer(Transform parent)
+    {
+        AddBox(parent, new Vector2(0f, FloorTop - 0.5f), new Vector2(2f * InnerWall + 2f, 1f));
+        AddBox(parent, new Vector2(-InnerWall - 0.5f, WallTop / 2f), new Vector2(1f, WallTop + 1f));
+        AddBox(parent, new Vector2(InnerWall + 0.5f, WallTop / 2f), new Vector2(1f, WallTop + 1f));
+    }
+
+    private void AddBox(Transform parent, Vector2 centre, Vector2 size)
+    {
+        var box = Scene.CreateObject("Container", parent);
+        box.Transform.Position = new Vector3(centre, 0f);
+        box.AddComponent<BoxCollider2D>().Size = size;
+    }
+}
