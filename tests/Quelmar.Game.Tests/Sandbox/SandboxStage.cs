@@ -102,7 +102,7 @@ internal sealed class SandboxStage : IDisposable
         var clock = Scene.Clock;
         var steps = clock.FixedStepCount;
         var remaining = (steps + 1) * (double)GameClock.FixedDeltaTime - clock.Time;
-        Scene.RunFrame(remaining / clock.TimeScale + 1e-6);
+        Scene.RunFrame((remaining + 1e-4) / clock.TimeScale);
         Assert.Equal(steps + 1, clock.FixedStepCount);
     }
 
