@@ -4,8 +4,9 @@ using Quelmar.Engine.Logging;
 namespace TamberGames;
 
 /// <summary>
-/// The piece templates the game ships, one per shape, from the game's content folder
-/// (<see cref="GameContentFolder"/>). They are loaded once per thread (a content library belongs to one thread) and shared by every scene on it; scenes only copy them.
+/// The piece templates the game ships, one per shape, from the game's content folder (<see cref="GameContentFolder"/>).
+/// They are loaded once per thread (a content library belongs to one thread) and shared by every scene on it; scenes
+/// only copy them.
 /// </summary>
 internal static class ShippedPieces
 {
