@@ -13,14 +13,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                ShapeChanged();
-            }
-        }
+        set => Change(ref size, value);
     }
 
     private protected override Shape? CreateShape(Vector2 center, float angle, Vector2 scale)

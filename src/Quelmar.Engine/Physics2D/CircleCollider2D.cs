@@ -11,14 +11,7 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                ShapeChanged();
-            }
-        }
+        set => Change(ref radius, value);
     }
 
     private protected override Shape? CreateShape(Vector2 center, float angle, Vector2 scale)

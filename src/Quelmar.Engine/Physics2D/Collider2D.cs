@@ -27,42 +27,21 @@ public abstract class Collider2D : Behaviour
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger != value)
-            {
-                isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => Change(ref isTrigger, value);
     }
 
     /// <summary>Centre of the shape relative to the object, in its local units.</summary>
     public Vector2 Offset
     {
         get => offset;
-        set
-        {
-            if (offset != value)
-            {
-                offset = value;
-                ShapeChanged();
-            }
-        }
+        set => Change(ref offset, value);
     }
 
     /// <summary>Friction and bounciness; null gives friction 0.4 and no bounce.</summary>
     public PhysicsMaterial2D? SharedMaterial
     {
         get => sharedMaterial;
-        set
-        {
-            if (sharedMaterial != value)
-            {
-                sharedMaterial = value;
-                ShapeChanged();
-            }
-        }
+        set => Change(ref sharedMaterial, value);
     }
 
     /// <summary>The body this collider moves with; null while it is static or not in the world.</summary>
@@ -86,6 +65,16 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>The Aether shape for this collider's local centre and angle in its body's frame, or null when it has no area.</summary>
     private protected abstract Shape? CreateShape(Vector2 center, float angle, Vector2 scale);
+
+    /// <summary>Sets a shape setting; a real change rebuilds the shape.</summary>
+    private protected void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
 
     private protected void ShapeChanged()
     {

@@ -32,56 +32,28 @@ public abstract class Joint2D : Behaviour
     public Rigidbody2D? ConnectedBody
     {
         get => connectedBody;
-        set
-        {
-            if (connectedBody != value)
-            {
-                connectedBody = value;
-                Rebuild();
-            }
-        }
+        set => Change(ref connectedBody, value);
     }
 
     /// <summary>Where the joint holds this body, in the object's local units.</summary>
     public Vector2 Anchor
     {
         get => anchor;
-        set
-        {
-            if (anchor != value)
-            {
-                anchor = value;
-                Rebuild();
-            }
-        }
+        set => Change(ref anchor, value);
     }
 
     /// <summary>Where the joint holds the connected body, in its local units; a world point when there is none.</summary>
     public Vector2 ConnectedAnchor
     {
         get => connectedAnchor;
-        set
-        {
-            if (connectedAnchor != value)
-            {
-                connectedAnchor = value;
-                Rebuild();
-            }
-        }
+        set => Change(ref connectedAnchor, value);
     }
 
     /// <summary>Whether the two bodies still collide with each other.</summary>
     public bool EnableCollision
     {
         get => enableCollision;
-        set
-        {
-            if (enableCollision != value)
-            {
-                enableCollision = value;
-                Rebuild();
-            }
-        }
+        set => Change(ref enableCollision, value);
     }
 
     /// <summary>The body this joint holds: the one on its own object.</summary>
@@ -184,6 +156,16 @@ public abstract class Joint2D : Behaviour
         }
         var position = body.Position;
         body.SetTransform(ref position, body.Rotation);
+    }
+
+    /// <summary>Sets a joint setting; a real change rebuilds the joint.</summary>
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Rebuild();
+        }
     }
 
     private void Rebuild()
