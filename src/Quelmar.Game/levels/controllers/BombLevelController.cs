@@ -1,0 +1,5 @@
+namespace TamberGames;
+
+public class BombLevelController : LevelController
+{
+}

@@ -1,0 +1,21 @@
+namespace TamberGames;
+
+/// <summary>
+/// The root of every level template: its identity and the chain of set-up steps a level type overrides.
+/// </summary>
+public class LevelController : TamberMonobehaviour
+{
+    /// <summary>The level's unique id, sent with analytics events about it.</summary>
+    public int ID;
+
+    public bool isBossLevel;
+
+    public bool isChallangeLevel;
+
+    public bool IsBossLevel => isBossLevel;
+
+    public bool IsChallangeLevel => isChallangeLevel;
+
+    /// <summary>Neither a challenge nor a boss level: a level of the catalogue.</summary>
+    public bool IsDefaultLevel => !isBossLevel && !isChallangeLevel;
+}
