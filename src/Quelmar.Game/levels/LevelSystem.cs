@@ -11,4 +11,7 @@ public class LevelSystem : TamberMonobehaviour
     /// the empty scene.
     /// </summary>
     public void RestartLevel() => Tamber.SystemContainer.UISystem.DoTransitionFadeIn();
+
+    /// <summary>Leaves a challenge or boss level for the catalogue level of the saved level number.</summary>
+    public void ExitSpecialLevel() => RestartLevel();
 }

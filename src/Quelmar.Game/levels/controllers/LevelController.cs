@@ -18,4 +18,7 @@ public class LevelController : TamberMonobehaviour
 
     /// <summary>Neither a challenge nor a boss level: a level of the catalogue.</summary>
     public bool IsDefaultLevel => !isBossLevel && !isChallangeLevel;
+
+    /// <summary>Called by the win checker when the finish line has stayed clear long enough.</summary>
+    public virtual void OnWinCheckerPassed() => Tamber.SystemContainer.EventSystem.OnWinLevel.Invoke();
 }
