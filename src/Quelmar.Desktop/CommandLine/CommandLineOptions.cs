@@ -25,6 +25,9 @@ internal sealed record CommandLineOptions
     /// <summary>The sandbox to play in instead of the levels: the shapes its tray is filled with.</summary>
     public SandboxSettings? Sandbox { get; init; }
 
-    /// <summary>The game taps the sandbox's tray pieces out itself.</summary>
+    /// <summary>The game taps the tray's pieces out itself.</summary>
     public bool AutoTap { get; init; }
+
+    /// <summary>The level number to start at instead of the saved one.</summary>
+    public int? Level { get; init; }
 }

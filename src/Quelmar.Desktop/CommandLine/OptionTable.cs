@@ -19,13 +19,15 @@ internal static class OptionTable
             (options, value) => options with { LogLevel = OptionValues.LogLevel(value) }),
         Option.WithValue("--sandbox", "SHAPES", "comma-separated shape names", "play in a sandbox whose tray holds SHAPES, comma-separated (for example L,T,Plus,Long_I)",
             (options, value) => options with { Sandbox = new SandboxSettings(OptionValues.Shapes(value)) }),
-        Option.Switch("--autotap", "with --sandbox: tap the tray's blocks out one by one, every 1.5 s of game time", options => options with { AutoTap = true }),
+        Option.Switch("--autotap", "tap the tray's blocks out one by one, every 1.5 s of game time", options => options with { AutoTap = true }),
+        Option.WithValue("--level", "N", "a whole number above 0", "start at level N instead of the saved level; the progress then goes on from N",
+            (options, value) => options with { Level = OptionValues.PositiveWholeNumber(value) }),
     ];
 
     /// <summary>Combinations that cannot work, each with the line that explains why.</summary>
     public static readonly IReadOnlyList<(Func<CommandLineOptions, bool> Conflicts, string Message)> Rules =
     [
         (options => options.Headless && options.Screenshot is not null, "--screenshot needs a window and cannot be used with --headless"),
-        (options => options.AutoTap && options.Sandbox is null, "--autotap needs --sandbox"),
+        (options => options.Level is not null && options.Sandbox is not null, "--level chooses a catalogue level and cannot be used with --sandbox"),
     ];
 }

@@ -1,17 +1,88 @@
 namespace TamberGames;
 
-/// <summary>Chooses, loads, restarts and advances levels.</summary>
-public class LevelSystem : TamberMonobehaviour
+/// <summary>
+/// Owns the level being played: keeps the player's level number in the save record, turns a level number into a
+/// template through the catalogue, instantiates it and hands over to its controller, and runs the transitions between
+/// levels (restart, next level, an external challenge or boss level). It also counts a won catalogue level.
+/// </summary>
+public partial class LevelSystem : TamberMonobehaviour
 {
     /// <summary>The controller of the level object in the scene now; null before the first load and after an unload.</summary>
     public LevelController? CurrentLevelController;
 
-    /// <summary>
-    /// Loads the level of the saved level number again. The level catalogue does not exist yet, so a restart uncovers
-    /// the empty scene.
-    /// </summary>
-    public void RestartLevel() => Tamber.SystemContainer.UISystem.DoTransitionFadeIn();
+    /// <summary>The level catalogue; null in a scene that plays no levels, where a restart only uncovers the play field.</summary>
+    public LevelExecutioner? levelExecutioner;
 
-    /// <summary>Leaves a challenge or boss level for the catalogue level of the saved level number.</summary>
+    /// <summary>
+    /// A level the scene holds from the start (the sandbox), played instead of the catalogue's: the first restart
+    /// loads it where it stands, later ones only uncover the screen.
+    /// </summary>
+    public LevelController? placedLevel;
+
+    private PublisherServices? publisher;
+
+    /// <summary>The player's level number, counted from 1, kept in the save record.</summary>
+    public int CurrentLevel
+    {
+        get => Tamber.SystemContainer.SaveSystem.SaveDataContainer.currentLevel;
+        set => Tamber.SystemContainer.SaveSystem.SaveDataContainer.currentLevel = value;
+    }
+
+    private PublisherServices? Publisher => publisher ??= FindFirstObjectOfType<PublisherServices>();
+
+    /// <summary>Cancels any running transition and loads the level of <see cref="CurrentLevel"/> again.</summary>
+    public void RestartLevel()
+    {
+        StopAllRoutines();
+        if (placedLevel is not null)
+        {
+            PlayPlacedLevel(placedLevel);
+            return;
+        }
+        if (levelExecutioner is null)
+        {
+            Tamber.SystemContainer.UISystem.DoTransitionFadeIn();
+            return;
+        }
+        StartRoutine(RestartSequence());
+    }
+
+    /// <summary>Moves on to the level after <see cref="CurrentLevel"/>; a running transition goes on.</summary>
+    public void NextLevel() => StartRoutine(NextLevelSequence());
+
+    /// <summary>Leaves a challenge or boss level for the catalogue level of <see cref="CurrentLevel"/>.</summary>
     public void ExitSpecialLevel() => RestartLevel();
+
+    /// <summary>
+    /// Cancels any running transition and replaces the level with an instance of <paramref name="levelController"/>'s
+    /// template (a challenge or boss level); <see cref="CurrentLevel"/> stays. <paramref name="callback"/> gets the new
+    /// level's controller once it is loaded.
+    /// </summary>
+    public void LoadExternalLevel(LevelController levelController, Action<LevelController>? callback = null)
+    {
+        StopAllRoutines();
+        StartRoutine(ExternalLevelSequence(levelController, callback));
+    }
+
+    /// <summary>Shows <see cref="CurrentLevel"/> in the level counter.</summary>
+    public void SetLevelCounterUI() => Tamber.SystemContainer.UISystem.SetLevelCounter(CurrentLevel);
+
+    protected override void OnEnable() => Tamber.SystemContainer.EventSystem.OnWinLevel.Register(OnWinLevel);
+
+    protected override void OnDisable()
+    {
+        Tamber.SystemContainer.EventSystem.OnWinLevel.UnRegister(OnWinLevel);
+        StopAllRoutines();
+    }
+
+    /// <summary>A won catalogue level is reported and counted; the level stays until the continue step restarts.</summary>
+    private void OnWinLevel()
+    {
+        if (CurrentLevelController is { IsDefaultLevel: false } || (CurrentLevelController is not null && CurrentLevelController == placedLevel))
+        {
+            return;
+        }
+        Publisher?.ReportLevelCompleted(CurrentLevel);
+        CurrentLevel++;
+    }
 }

@@ -5,8 +5,8 @@ namespace TamberGames;
 
 /// <summary>
 /// The piece templates the game ships, one per shape, from the game's content folder (<see cref="GameContentFolder"/>).
-/// They are loaded once per thread (a content library belongs to one thread) and shared by every scene on it; scenes
-/// only copy them.
+/// They are loaded once per thread, through the game's content library on that thread (<see cref="GameContent"/>),
+/// and shared by every scene on it; scenes only copy them.
 /// </summary>
 internal static class ShippedPieces
 {
@@ -26,7 +26,7 @@ internal static class ShippedPieces
 
     private static Loaded Load()
     {
-        var library = PieceLibrary.Open(GameContentFolder.Path);
+        var library = GameContent.Shipped.Pieces;
         var templates = new List<SoftbodyController>();
         var errors = new List<string>();
         foreach (var type in Enum.GetValues<SoftbodyType>())

@@ -24,6 +24,12 @@ public class UISystem : TamberMonobehaviour
 
     public RectTransform? vibratioOffButton;
 
+    /// <summary>Shows "Level " and the level number.</summary>
+    public Label? levelCounter;
+
+    /// <summary>The panel shown when a level has loaded.</summary>
+    public RectTransform? RestartButtonPanel;
+
     [Quelmar.Engine.Scenes.NotCopied]
     private WaitForSeconds? waitForSec;
 
@@ -49,6 +55,16 @@ public class UISystem : TamberMonobehaviour
     public void ShowGameplayBasicsCanvas() => gameplayBasicsCanvas.GameObject.SetActive(true);
 
     public void HideGameplayBasicsCanvas() => gameplayBasicsCanvas.GameObject.SetActive(false);
+
+    public void SetLevelCounter(int level)
+    {
+        if (levelCounter is not null)
+        {
+            levelCounter.Text = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void ShowRestartButton() => RestartButtonPanel?.GameObject.SetActive(true);
 
     public void VibrationdOn() => SetVibration(true);
 

@@ -25,6 +25,8 @@ public sealed class CommandLineParserTests
         ["log level exception"] = (["--log-level=exception"], new CommandLineOptions { LogLevel = LogType.Exception }),
         ["sandbox"] = (["--sandbox", "L,T,Plus,Long_I"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I]) }),
         ["sandbox with repeats and spaces, tapped"] = (["--autotap", "--sandbox= U, U ,Z_Reverse"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.U, SoftbodyType.U, SoftbodyType.Z_Reverse]), AutoTap = true }),
+        ["level, tapped"] = (["--level", "12", "--autotap"], new CommandLineOptions { Level = 12, AutoTap = true }),
+        ["level after an equals sign"] = (["--level=1"], new CommandLineOptions { Level = 1 }),
     };
 
     public static TheoryData<string> GoodCommandLineNames => new(GoodCommandLines.Keys);
@@ -63,7 +65,14 @@ public sealed class CommandLineParserTests
     [InlineData("--sandbox: unknown shape '8' (shapes: " + ShapeNames + ")", "--sandbox", "8")]
     [InlineData("--sandbox needs comma-separated shape names, got 'L,,T'", "--sandbox", "L,,T")]
     [InlineData("--sandbox needs comma-separated shape names", "--sandbox")]
-    [InlineData("--autotap needs --sandbox", "--autotap")]
+    [InlineData("--level needs a whole number above 0, got '0'", "--level", "0")]
+    [InlineData("--level needs a whole number above 0, got '-3'", "--level=-3")]
+    [InlineData("--level needs a whole number above 0, got 'two'", "--level", "two")]
+    [InlineData("--level needs a whole number above 0, got '2.5'", "--level", "2.5")]
+    [InlineData("--level needs a whole number above 0, got '+4'", "--level", "+4")]
+    [InlineData("--level needs a whole number above 0, got '3000000000'", "--level", "3000000000")]
+    [InlineData("--level needs a whole number above 0", "--level")]
+    [InlineData("--level chooses a catalogue level and cannot be used with --sandbox", "--level", "3", "--sandbox", "L")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

@@ -35,7 +35,7 @@ internal sealed class SaveGame : IDisposable
     public void Start()
     {
         Log.Clear();
-        scene = GameScene.Build(Platform.ForTests(dataFolder.FullName, Log));
+        scene = GameScene.Build(Platform.ForTests(dataFolder.FullName, Log), options: new GameOptions { PlaysLevels = false });
         scene.RunFrame(1 / 30.0);
     }
 

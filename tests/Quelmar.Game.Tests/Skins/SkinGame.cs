@@ -50,7 +50,7 @@ internal sealed class SkinGame : IDisposable
         Platform = Platform.ForTests(folder.FullName, Log);
         using (content is null ? null : SkinContent.Use(content))
         {
-            scene = GameScene.Build(Platform);
+            scene = GameScene.Build(Platform, options: new GameOptions { PlaysLevels = false });
         }
         scene.RunFrame(1 / 30.0);
     }

@@ -5,19 +5,24 @@ using TamberGames;
 
 namespace Quelmar.Game.Tests.Support;
 
-/// <summary>The real game scene in a throw-away data folder, advanced by hand at 30 frames per second.</summary>
+/// <summary>
+/// The real game scene in a throw-away data folder, advanced by hand at 30 frames per second. Unless given options
+/// of its own it plays no levels, so a test puts into the play field only what it needs.
+/// </summary>
 public sealed class TestGame : IDisposable
 {
     public const double FrameTime = 1 / 30.0;
 
     private readonly string dataDirectory;
 
-    private TestGame(bool build, SandboxSettings? sandbox = null)
+    public static readonly GameOptions WithoutLevels = new() { PlaysLevels = false };
+
+    private TestGame(bool build, SandboxSettings? sandbox = null, GameOptions? options = null)
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "quelmar-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
         Platform = Platform.ForTests(dataDirectory, Log);
-        Scene = build ? GameScene.Build(Platform, sandbox) : new Scene(Platform);
+        Scene = build ? GameScene.Build(Platform, sandbox, options ?? WithoutLevels) : new Scene(Platform);
     }
 
     public MemoryLogSink Log { get; } = new();
@@ -32,6 +37,9 @@ public sealed class TestGame : IDisposable
 
     /// <summary>The game scene, built and not yet run; with <paramref name="sandbox"/> it plays in that sandbox.</summary>
     public static TestGame Build(SandboxSettings? sandbox = null) => new(build: true, sandbox);
+
+    /// <summary>The game scene put together as <paramref name="options"/> say, built and not yet run.</summary>
+    public static TestGame Build(GameOptions options) => new(build: true, options: options);
 
     /// <summary>The game scene after its first frame, when the app root has started the game.</summary>
     public static TestGame Started()

@@ -7,13 +7,14 @@ namespace TamberGames;
 /// Builds the one game scene. Objects are added inactive and switched on together, so creation and enable steps run
 /// in this order: the app root, the registry, the core systems (the save record is read before anything reads it),
 /// the skin catalogue (which reads the record's skin entries), the UI, then the play field (whose tray dresses pieces
-/// with the catalogue's skins).
+/// with the catalogue's skins). The level system plays the catalogue's levels, or the sandbox when one is asked for.
 /// </summary>
 public static class GameScene
 {
-    /// <param name="sandbox">A sandbox the play field holds in place of a level, if any.</param>
-    public static Scene Build(Platform platform, SandboxSettings? sandbox = null)
+    /// <param name="sandbox">A sandbox the play field holds in place of the catalogue's levels, if any.</param>
+    public static Scene Build(Platform platform, SandboxSettings? sandbox = null, GameOptions? options = null)
     {
+        options ??= GameOptions.Default;
         var scene = new Scene(platform);
         var root = scene.CreateObject("Game");
         root.SetActive(false);
@@ -28,15 +29,30 @@ public static class GameScene
         var cameraSystem = Add<CameraSystem>(scene, root, "CameraSystem");
         Add<CurrencySystem>(scene, root, "CurrencySystem");
         Add<AdSystem>(scene, root, "AdSystem");
-        Add<LevelSystem>(scene, root, "LevelSystem");
+        var levelSystem = Add<LevelSystem>(scene, root, "LevelSystem");
+        Add<PublisherServices>(scene, root, "PublisherServices")
+            .Use(options.Publisher ?? JsonLinesPublisherClient.InDataFolder(platform.PersistentDataPath, platform.Logger));
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
         SkinCatalogue.Add(scene, root.Transform);
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
         SceneUI.Add(scene, root.Transform, uiSystem);
-        ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox);
+        var sandboxLevel = ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox, options.AutoTap || sandbox?.AutoTap == true);
+        if (sandboxLevel is not null)
+        {
+            levelSystem.placedLevel = sandboxLevel;
+        }
+        else if (options.PlaysLevels)
+        {
+            levelSystem.levelExecutioner = LevelCatalogue.Load(options.Content ?? GameContent.Shipped, platform.Logger);
+        }
 
         root.SetActive(true);
+        // After the save system has read the record, which keeps the level number.
+        if (options.StartLevel is { } startLevel)
+        {
+            levelSystem.CurrentLevel = startLevel;
+        }
         return scene;
     }
 

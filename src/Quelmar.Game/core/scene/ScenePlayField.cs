@@ -9,7 +9,7 @@ namespace TamberGames;
 /// <summary>
 /// The level-independent play field: the piece spawner with the piece templates, the tray below the container, the
 /// finger that drags pieces in play, and the large box just behind the play field that catches the finger's rays.
-/// A sandbox, when asked for, stands in for a loaded level.
+/// A sandbox, when asked for, stands in for a loaded level; the automatic tapper plays the tray when asked for.
 /// </summary>
 internal static class ScenePlayField
 {
@@ -28,7 +28,8 @@ internal static class ScenePlayField
     public static readonly Color MarkerColor = Color.White;
     public const float MarkerSize = 0.32f;
 
-    public static void Add(Scene scene, Transform parent, IReadOnlyList<SoftbodyController> pieceTemplates, SandboxSettings? sandbox)
+    /// <returns>The sandbox's level, if a sandbox was asked for.</returns>
+    public static SandboxLevel? Add(Scene scene, Transform parent, IReadOnlyList<SoftbodyController> pieceTemplates, SandboxSettings? sandbox, bool autoTap)
     {
         var field = scene.CreateObject("Play Field", parent);
 
@@ -45,10 +46,12 @@ internal static class ScenePlayField
         catcher.Transform.Position = RayCatcherCentre;
         catcher.AddComponent<BoxCollider>().Size = RayCatcherSize;
 
-        if (sandbox is not null)
+        var sandboxLevel = sandbox is null ? null : SandboxPlayField.Add(scene, field.Transform, sandbox);
+        if (autoTap)
         {
-            SandboxPlayField.Add(scene, field.Transform, sandbox);
+            scene.CreateObject("Auto Tapper", field.Transform).AddComponent<TrayAutoTapper>();
         }
+        return sandboxLevel;
     }
 
     /// <summary>The finger: a kinematic body so its trigger hears the mass points, a line to the held point, and the marker below it.</summary>

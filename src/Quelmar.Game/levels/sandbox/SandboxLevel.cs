@@ -1,23 +1,21 @@
-using Quelmar.Engine.Scenes;
-
 namespace TamberGames;
 
 /// <summary>
-/// The sandbox's level: it stands where a loaded level would, so the tray takes its pieces from the placeholders
-/// below it. On its first frame it sets the level's physics, fills the tray and reports the level as loaded.
+/// The sandbox's level: it stands in the scene from the start, where a loaded level would, and the level system
+/// plays it in place of the catalogue's, so the tray takes its pieces from the placeholders below it. It keeps its
+/// own enable and disable steps: the camera stays put when the tray is empty, so blocks can be watched and dragged
+/// where they landed.
 /// </summary>
-public class SandboxLevel : TamberMonobehaviour, ICurrentLevel
+public class SandboxLevel : LevelController
 {
     /// <summary>Game time runs this much faster than real time while a level is played.</summary>
     public const float PlayTimeScale = 1.5f;
 
-    public Transform? CurrentLevel => Transform;
+    public override void Init() => Time.TimeScale = PlayTimeScale;
 
-    protected override void Start()
+    protected override void OnEnable()
     {
-        PhysicsManager.SetValuesToDefault();
-        FindFirstObjectOfType<SelectionManager>()?.SetSoftbodies();
-        Tamber.SystemContainer.EventSystem.OnLevelLoaded.Invoke();
-        Time.TimeScale = PlayTimeScale;
     }
+
+    protected override void OnDisable() => StopAllRoutines();
 }

@@ -5,7 +5,7 @@ namespace TamberGames;
 
 /// <summary>
 /// Puts the sandbox into the game scene: its level with the container and one placeholder per requested shape (the
-/// tray takes them in this order), and the automatic tapper when asked for.
+/// tray takes them in this order).
 /// </summary>
 public static class SandboxPlayField
 {
@@ -21,10 +21,6 @@ public static class SandboxPlayField
             // Where an author would have put them, side by side in the container; the tray lays them out anew.
             placeholder.Transform.Position = new Vector3(-3f + 2f * (i % 4), 2f + 2f * (i / 4), 0f);
             placeholder.AddComponent<SoftbodyLevelCreationPlaceHolder>().softbodyType = shape;
-        }
-        if (settings.AutoTap)
-        {
-            level.AddComponent<SandboxAutoTapper>();
         }
         return controller;
     }

@@ -6,7 +6,7 @@ namespace TamberGames;
 /// </summary>
 public sealed record SandboxSettings(IReadOnlyList<SoftbodyType> Shapes)
 {
-    /// <summary>The game taps the tray's pieces out itself, one every <see cref="SandboxAutoTapper.Interval"/> seconds.</summary>
+    /// <summary>The game taps the tray's pieces out itself, one every <see cref="TrayAutoTapper.Interval"/> seconds.</summary>
     public bool AutoTap { get; init; }
 
     public bool Equals(SandboxSettings? other) => other is not null && AutoTap == other.AutoTap && Shapes.SequenceEqual(other.Shapes);

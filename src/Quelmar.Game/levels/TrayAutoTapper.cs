@@ -5,11 +5,12 @@ using Quelmar.Engine.Routines;
 namespace TamberGames;
 
 /// <summary>
-/// Taps the tray's first piece every <see cref="Interval"/> seconds of game time, through pointer samples at the
+/// Plays a level's taps by itself, for headless runs and screenshots: it taps the tray's first piece every
+/// <see cref="Interval"/> seconds of game time, in whatever level is loaded, through pointer samples at the
 /// piece's screen position as a player's mouse would. The press and the release go in together, so that they reach
 /// the scene before the window's next mouse sample, which would otherwise end the touch wherever the mouse is.
 /// </summary>
-public class SandboxAutoTapper : TamberMonobehaviour
+public class TrayAutoTapper : TamberMonobehaviour
 {
     /// <summary>Game time between two taps, in seconds.</summary>
     public const float Interval = 1.5f;

@@ -1,0 +1,25 @@
+namespace TamberGames;
+
+/// <summary>How a game scene is put together beyond its fixed parts; the defaults make the game as the player gets it.</summary>
+public sealed record GameOptions
+{
+    public static readonly GameOptions Default = new();
+
+    /// <summary>
+    /// Whether the scene plays levels from the catalogue. Without, a restart only uncovers the empty play field: a
+    /// scene for trying other systems on their own.
+    /// </summary>
+    public bool PlaysLevels { get; init; } = true;
+
+    /// <summary>Where the catalogue and the level templates are read from; null takes the game's own content.</summary>
+    public GameContent? Content { get; init; }
+
+    /// <summary>The level number the game starts at, replacing the saved one (and saved with the progress).</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>The game taps the tray's pieces out itself, one every <see cref="TrayAutoTapper.Interval"/> seconds.</summary>
+    public bool AutoTap { get; init; }
+
+    /// <summary>The client publisher reports go to; null writes them to the event file in the data folder.</summary>
+    public IPublisherClient? Publisher { get; init; }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Quelmar.Engine.Logging;
+
+namespace TamberGames;
+
+/// <summary>
+/// The desktop's stand-in for the publisher's services: every report becomes one JSON object on its own line of an
+/// event file, written and flushed at once, so the file can be read while the game runs. A failing disk never
+/// reaches the game: the first failure is logged, later ones are dropped silently.
+/// </summary>
+public sealed class JsonLinesPublisherClient : IPublisherClient
+{
+    /// <summary>The event file's name in the data folder.</summary>
+    public const string FileName = "publisher-events.jsonl";
+
+    private readonly Logger logger;
+    private readonly Func<DateTime> utcNow;
+    private bool failureReported;
+
+    /// <param name="utcNow">The clock that stamps each line; the system's UTC clock when left out.</param>
+    public JsonLinesPublisherClient(string filePath, Logger logger, Func<DateTime>? utcNow = null)
+    {
+        FilePath = filePath;
+        this.logger = logger;
+        this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>A client writing <see cref="FileName"/> in <paramref name="dataFolder"/>.</summary>
+    public static JsonLinesPublisherClient InDataFolder(string dataFolder, Logger logger) => new(Path.Combine(dataFolder, FileName), logger);
+
+    public void LevelStarted(int level, string levelText) => WriteLevelReport(PublisherEventKind.LevelStarted, level, levelText);
+
+    public void LevelCompleted(int level, string levelText) => WriteLevelReport(PublisherEventKind.LevelCompleted, level, levelText);
+
+    public void LevelFailed(int level, string levelText) => WriteLevelReport(PublisherEventKind.LevelFailed, level, levelText);
+
+    public void CustomEvent(string name, int level, IReadOnlyList<PublisherParameter> parameters) =>
+        WriteLine(PublisherEventKind.Custom, fields =>
+        {
+            fields.WriteString("name", name);
+            fields.WriteNumber("level", level);
+            fields.WriteStartObject("parameters");
+            foreach (var parameter in parameters)
+            {
+                fields.WritePropertyName(parameter.Name);
+                WriteValue(fields, parameter.Value);
+            }
+            fields.WriteEndObject();
+        });
+
+    private void WriteLevelReport(string kind, int level, string levelText) =>
+        WriteLine(kind, fields =>
+        {
+            fields.WriteNumber("level", level);
+            fields.WriteString("levelText", levelText);
+        });
+
+    private void WriteLine(string kind, Action<Utf8JsonWriter> writeFields)
+    {
+        var line = new MemoryStream();
+        using (var json = new Utf8JsonWriter(line))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", utcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("kind", kind);
+            json.WriteStartObject("fields");
+            writeFields(json);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        line.WriteByte((byte)'\n');
+        Append(line.ToArray());
+    }
+
+    private void Append(byte[] line)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(line);
+            file.Flush(flushToDisk: true);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (!failureReported)
+            {
+                failureReported = true;
+                logger.Warning($"Publisher events cannot be written to {FilePath}: {failure.Message}. Further events are dropped without notice.");
+            }
+        }
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNullValue();
+                break;
+            case string text:
+                json.WriteStringValue(text);
+                break;
+            case bool flag:
+                json.WriteBooleanValue(flag);
+                break;
+            case float number when float.IsFinite(number):
+                json.WriteNumberValue(number);
+                break;
+            case double number when double.IsFinite(number):
+                json.WriteNumberValue(number);
+                break;
+            case sbyte or byte or short or ushort or int or uint or long:
+                json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case ulong number:
+                json.WriteNumberValue(number);
+                break;
+            case decimal number:
+                json.WriteNumberValue(number);
+                break;
+            default:
+                json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+}

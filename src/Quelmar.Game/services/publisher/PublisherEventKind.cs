@@ -1,0 +1,10 @@
+namespace TamberGames;
+
+/// <summary>The kinds of publisher report, as the event file and the recorder name them.</summary>
+public static class PublisherEventKind
+{
+    public const string LevelStarted = "level_started";
+    public const string LevelCompleted = "level_completed";
+    public const string LevelFailed = "level_failed";
+    public const string Custom = "custom_event";
+}

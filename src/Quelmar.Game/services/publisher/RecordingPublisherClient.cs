@@ -1,0 +1,20 @@
+namespace TamberGames;
+
+/// <summary>A publisher client that keeps every report in memory, in order, for tests to read.</summary>
+public sealed class RecordingPublisherClient : IPublisherClient
+{
+    private readonly List<PublisherReport> reports = new();
+
+    public IReadOnlyList<PublisherReport> Reports => reports;
+
+    public void LevelStarted(int level, string levelText) => reports.Add(new PublisherReport(PublisherEventKind.LevelStarted, level, levelText));
+
+    public void LevelCompleted(int level, string levelText) => reports.Add(new PublisherReport(PublisherEventKind.LevelCompleted, level, levelText));
+
+    public void LevelFailed(int level, string levelText) => reports.Add(new PublisherReport(PublisherEventKind.LevelFailed, level, levelText));
+
+    public void CustomEvent(string name, int level, IReadOnlyList<PublisherParameter> parameters) =>
+        reports.Add(new PublisherReport(PublisherEventKind.Custom, level, null, name, parameters.ToArray()));
+
+    public void Clear() => reports.Clear();
+}
