@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Quelmar.Engine.Logging;
 
@@ -14,6 +14,9 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
 {
     /// <summary>The event file's name in the data folder.</summary>
     public const string FileName = "publisher-events.jsonl";
+
+    // Names and texts stay readable in the file; it is never embedded in a web page.
+    private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly Logger logger;
     private readonly Func<DateTime> utcNow;
@@ -62,7 +65,7 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
     private void WriteLine(string kind, Action<Utf8JsonWriter> writeFields)
     {
         var line = new MemoryStream();
-        using (var json = new Utf8JsonWriter(line))
+        using (var json = new Utf8JsonWriter(line, LineOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", utcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));

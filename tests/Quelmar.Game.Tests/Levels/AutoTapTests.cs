@@ -1,0 +1,29 @@
+using TamberGames;
+
+namespace Quelmar.Game.Tests.Levels;
+
+/// <summary>The automatic tapper plays a catalogue level's tray as it plays the sandbox's.</summary>
+public sealed class AutoTapTests
+{
+    [Fact]
+    public void The_tray_of_a_catalogue_level_is_tapped_out_piece_by_piece_and_the_camera_eases_back()
+    {
+        using var content = new LevelFixture();
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "a"));
+        content.WriteLevel("a", pieces: 3);
+        using var game = new LevelGame(content, autoTap: true).Started();
+        var tray = game.Scene.FindFirstObjectOfType<SelectionManager>()!;
+        game.RunSeconds(0.5f);
+        var pieces = tray.softbodies.ToList();
+        var emptied = 0;
+        game.Events.OnAllSoftbodiesOnPlayGround.Register(() => emptied++);
+
+        game.RunSeconds(5f);
+
+        Assert.Equal(3, pieces.Count);
+        Assert.Empty(tray.softbodies);
+        Assert.All(pieces, piece => Assert.True(piece.isActive));
+        Assert.Equal(1, emptied);
+        Assert.True(game.Game.Systems.CameraSystem.MainCamera.Transform.Position.Y > LevelController.CameraStartPosition.Y);
+    }
+}
