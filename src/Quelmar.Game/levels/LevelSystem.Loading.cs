@@ -44,10 +44,9 @@ public partial class LevelSystem
     }
 
     /// <summary>
-    /// Ends the current level: its controller reports the unload, and its object is destroyed with the level's pieces,
-    /// which the tray has taken out of the level object (waiting in the tray, or released beside it). Templates and
-    /// their meshes stay loaded, shared by the levels that follow, so there are no unused assets to release. A second
-    /// unload does nothing.
+    /// Ends the current level: its controller reports the unload (the tray then discards the pieces still waiting in
+    /// it), and its object is destroyed with everything below it. Templates and their meshes stay loaded, shared by
+    /// the levels that follow, so there are no unused assets to release. A second unload does nothing.
     /// </summary>
     public void UnloadCurrentLevel()
     {
@@ -57,11 +56,6 @@ public partial class LevelSystem
         }
         level.UnloadLevel();
         CurrentLevelController = null;
-        FindFirstObjectOfType<SelectionManager>()?.softbodies.Clear();
-        foreach (var piece in Scene!.FindObjectsOfType<SoftbodyController>().ToList())
-        {
-            Destroy(piece.GameObject);
-        }
         Destroy(level.GameObject);
     }
 

@@ -47,7 +47,7 @@ public partial class SelectionManager
     /// <summary>The dressed non-wall pieces of the current level's placeholders, in placeholder order; none without a level.</summary>
     private List<SoftbodyController> SpawnLevelPieces()
     {
-        var level = Tamber.SystemContainer.LevelSystem.CurrentLevelController?.Transform;
+        level = Tamber.SystemContainer.LevelSystem.CurrentLevelController?.Transform;
         if (level is null)
         {
             return new List<SoftbodyController>();
