@@ -22,6 +22,8 @@ public partial class LevelSystem
             Logger.Error($"Level {level} cannot be loaded: this scene has no level catalogue.");
             return;
         }
+        // A fault of the catalogue itself fails every level the same way; it is said once.
+        var reported = new HashSet<string>(StringComparer.Ordinal);
         var attempts = 0;
         for (var number = level; attempts <= LevelsTriedAfterBrokenOne; number++, attempts++)
         {
@@ -34,7 +36,10 @@ public partial class LevelSystem
                 Show(number, template);
                 return;
             }
-            Logger.Error($"Level {number} could not be loaded: {error.Message}");
+            if (reported.Add(error.Message))
+            {
+                Logger.Error($"Level {number} could not be loaded: {error.Message}");
+            }
             if (number == int.MaxValue)
             {
                 break;

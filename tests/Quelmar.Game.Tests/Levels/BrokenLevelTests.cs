@@ -51,7 +51,8 @@ public sealed class BrokenLevelTests : IDisposable
         Assert.Null(game.Levels.CurrentLevelController);
         Assert.Equal(1f, game.Cover);
         Assert.Empty(game.Publisher.Reports);
-        Assert.Equal(LevelSystem.LevelsTriedAfterBrokenOne + 1, game.Errors.Count(e => e.Contains("could not be loaded: catalogue:", StringComparison.Ordinal)));
+        // The two broken entries take turns; each fault is said once.
+        Assert.Equal(2, game.Errors.Count(e => e.Contains("could not be loaded: catalogue:", StringComparison.Ordinal)));
         Assert.Equal("No level from 5 on could be loaded (11 tried); the screen stays covered. The saved level number stays 5.", game.Errors.Last());
         game.Scene.NotifyApplicationQuit();
         Assert.Equal(5, LevelLoadingTests.SavedLevel(game));
