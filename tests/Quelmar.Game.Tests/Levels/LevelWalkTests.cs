@@ -35,6 +35,32 @@ public sealed class LevelWalkTests
         Assert.Equal(new[] { 0, 1, 2, 0, 1, 2, 0, 1 }, Enumerable.Range(1, 8).Select(level => Walk(catalogue, level).Index));
     }
 
+    public static TheoryData<LevelExecutioner> Catalogues => new()
+    {
+        TwoGroups,
+        Catalogue((3, 2, 0)),
+        // A first group visited once, then a round of two groups of coprime sizes.
+        Catalogue((3, 2, 1), (5, 3, 2), (2, 1, 1)),
+        Catalogue((4, 7, 1), (1, 1, 2), (6, 4, 0)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Catalogues))]
+    public void Skipping_whole_rounds_of_the_walk_gives_the_same_levels_as_walking_batch_by_batch(LevelExecutioner catalogue)
+    {
+        for (var level = -2; level <= 400; level++)
+        {
+            Assert.True(ReferenceWalk(catalogue, level - 1) == Walk(catalogue, level), $"level {level}");
+        }
+    }
+
+    [Fact]
+    public void The_largest_level_numbers_are_found_without_walking_every_batch()
+    {
+        Assert.Equal((0, 1), Walk(Catalogue((3, 1, 0)), 2_000_000_000));
+        Assert.Equal((0, 3), Walk(TwoGroups, int.MaxValue));
+    }
+
     public static TheoryData<LevelExecutioner, int, string> BrokenWalks => new()
     {
         { Catalogue((2, 1, 5)), 3, "catalogue: levelGroups[0].batchEndTargetGroup: there is no group 5 (groups 0 to 0)" },
@@ -56,6 +82,31 @@ public sealed class LevelWalkTests
     {
         var index = catalogue.GetLevelLoadIndex(level - 1, out var group);
         return (catalogue.LevelGroups.IndexOf(group), index);
+    }
+
+    /// <summary>The walk step by step with plain offsets, as the catalogue's authors reason about it.</summary>
+    private static (int Group, int Index) ReferenceWalk(LevelExecutioner catalogue, int levelIndex)
+    {
+        var groups = catalogue.LevelGroups;
+        var offsets = new int[groups.Count];
+        var current = 0;
+        var remaining = levelIndex;
+        while (remaining > 0)
+        {
+            var batch = groups[current].BatchLevelCount;
+            if (remaining < batch)
+            {
+                return (current, (remaining + offsets[current]) % groups[current].LevelDatas.Count);
+            }
+            offsets[current] += batch;
+            current = groups[current].BatchEndTargetGroup;
+            if (remaining == batch)
+            {
+                return (current, offsets[current] % groups[current].LevelDatas.Count);
+            }
+            remaining -= batch;
+        }
+        return (0, 0);
     }
 
     private static LevelExecutioner Catalogue(params (int Levels, int Batch, int Target)[] groups)

@@ -56,31 +56,66 @@ public class LevelExecutioner
     /// <exception cref="ContentError">The walk reaches a group without levels, with a batch below 1, or outside the list.</exception>
     public int GetLevelLoadIndex(int levelIndex, out LevelGroup currentLevelGroup)
     {
+        // Offsets are kept modulo each group's level count: only that part decides the index.
         var offsets = new int[LevelGroups.Count];
+        var firstVisits = new FirstVisit?[LevelGroups.Count];
         var groupIndex = 0;
         var group = Playable(groupIndex, CatalogueLocations.Groups);
         var remaining = levelIndex;
         while (remaining > 0)
         {
+            if (firstVisits[groupIndex] is { } first)
+            {
+                remaining = SkipWholeCycles(first, remaining, offsets);
+            }
+            else
+            {
+                firstVisits[groupIndex] = new FirstVisit(remaining, (int[])offsets.Clone());
+            }
             var batch = group.BatchLevelCount;
             if (remaining < batch)
             {
                 currentLevelGroup = group;
-                return (remaining + offsets[groupIndex]) % group.LevelDatas.Count;
+                return (int)(((long)remaining + offsets[groupIndex]) % group.LevelDatas.Count);
             }
-            offsets[groupIndex] += batch;
+            offsets[groupIndex] = (int)(((long)offsets[groupIndex] + batch) % group.LevelDatas.Count);
             var from = groupIndex;
             groupIndex = group.BatchEndTargetGroup;
             group = Playable(groupIndex, CatalogueLocations.Target(from));
             if (remaining == batch)
             {
                 currentLevelGroup = group;
-                return offsets[groupIndex] % group.LevelDatas.Count;
+                return offsets[groupIndex];
             }
             remaining -= batch;
         }
         currentLevelGroup = group;
         return 0;
+    }
+
+    /// <summary>
+    /// Back at a group visited before, the walk repeats the same visits from there on, each round using the same
+    /// number of levels and moving every group's offset by the same amount. Skipping the rounds that end before the
+    /// level is reached gives the same answer without walking a huge level number one batch at a time.
+    /// </summary>
+    private int SkipWholeCycles(FirstVisit first, int remaining, int[] offsets)
+    {
+        var round = first.Remaining - remaining;
+        if (round <= 0 || remaining <= round)
+        {
+            return remaining;
+        }
+        var rounds = (remaining - 1) / round;
+        for (var g = 0; g < offsets.Length; g++)
+        {
+            var count = LevelGroups[g]?.LevelDatas?.Count ?? 0;
+            if (count > 0)
+            {
+                var perRound = ((long)offsets[g] - first.Offsets[g] + count) % count;
+                offsets[g] = (int)((offsets[g] + rounds % count * perRound) % count);
+            }
+        }
+        return remaining - rounds * round;
     }
 
     /// <summary>The group at <paramref name="index"/> if the walk can play it; <paramref name="namedAt"/> is where the index came from.</summary>
@@ -103,4 +138,7 @@ public class LevelExecutioner
         }
         return group;
     }
+
+    /// <summary>Where the walk stood when it first began a visit to a group.</summary>
+    private sealed record FirstVisit(int Remaining, int[] Offsets);
 }
