@@ -68,4 +68,14 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.DoesNotContain("app: quitting", File.ReadAllText(folder.Combine("data", "logs", "quelmar.log")));
     }
+
+    [Fact]
+    public async Task The_level_option_starts_at_that_level_and_the_quit_saves_it()
+    {
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--headless", "--frames", "3", "--data-dir", folder.Combine("data"), "--level", "7"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(folder.Combine("data", "SavedData", ".json")));
+        Assert.Equal(7, save.RootElement.GetProperty("currentLevel").GetInt32());
+    }
 }
