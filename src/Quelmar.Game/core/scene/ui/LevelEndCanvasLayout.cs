@@ -36,7 +36,7 @@ internal static class LevelEndCanvasLayout
         ui.successPanel = SuccessPanel(scene, root);
         ui.successPanel.GameObject.SetActive(false);
 
-        var multiplier = UIBuild.Rect(scene, root, "Level End Multiplier Panel", UIBuild.Center, new Vector2(0f, -200f), new Vector2(860f, 760f));
+        var multiplier = UIBuild.Rect(scene, root, "Level End Multiplier Panel", UIBuild.Center, new Vector2(0f, -270f), new Vector2(860f, 700f));
         UIBuild.SoftShadow(scene, multiplier.Transform, 80f, drop: 24f, softness: 60f);
         UIBuild.Image(UIBuild.Fill(scene, multiplier.Transform, "Card"), UIPalette.CardBottom, UIPalette.CardTop, 80f, takesTouches: true);
         multiplier.GameObject.SetActive(false);

@@ -26,23 +26,23 @@ internal static class SettingsCanvasLayout
         ui.settingsPanelBackgroundImage = UIBuild.Image(background, UIPalette.Dim.WithAlpha(0f), takesTouches: true);
         background.GameObject.AddComponent<CanvasGroup>().Alpha = DimStrength;
 
-        var panel = UIBuild.Rect(scene, root, "Settings Panel", UIBuild.Center, new Vector2(0f, 40f), new Vector2(860f, 780f));
+        var panel = UIBuild.Rect(scene, root, "Settings Panel", UIBuild.Center, new Vector2(0f, 40f), new Vector2(860f, 720f));
         ui.settingsPanel = panel;
         UIBuild.SoftShadow(scene, panel.Transform, 80f, drop: 24f, softness: 60f);
         var card = UIBuild.Fill(scene, panel.Transform, "Card");
         UIBuild.Image(card, UIPalette.CardBottom, UIPalette.CardTop, 80f, takesTouches: true);
 
-        var title = UIBuild.Rect(scene, card.Transform, "Title", UIBuild.TopCenter, new Vector2(0f, -120f), new Vector2(700f, 140f));
+        var title = UIBuild.Rect(scene, card.Transform, "Title", UIBuild.TopCenter, new Vector2(0f, -115f), new Vector2(700f, 140f));
         UIBuild.Label(title, "Settings", 92f, UIPalette.Ink);
 
         UIButtons.IconButton(scene, card.Transform, "Close Button", UIBuild.TopRight, new Vector2(-40f, -40f), 130f, UIPalette.Coral, UIIcons.Cross(0.24f, 0.15f), ui.HideSettingsPanel);
 
-        var sound = Row(scene, card.Transform, "Sound", -330f);
+        var sound = Row(scene, card.Transform, "Sound", -315f);
         ui.soundOnButton = SwitchFace(scene, sound, "Sound On", on: true, UIIcons.Speaker(true), ui.SoundOff);
         ui.soundOffButton = SwitchFace(scene, sound, "Sound Off", on: false, UIIcons.Speaker(false), ui.SoundOn);
         ui.soundOffButton.GameObject.SetActive(false);
 
-        var vibration = Row(scene, card.Transform, "Vibration", -560f);
+        var vibration = Row(scene, card.Transform, "Vibration", -525f);
         ui.vibrationOnButton = SwitchFace(scene, vibration, "Vibration On", on: true, UIIcons.Phone(true), ui.VibrationOff);
         ui.vibratioOffButton = SwitchFace(scene, vibration, "Vibration Off", on: false, UIIcons.Phone(false), ui.VibrationdOn);
     }

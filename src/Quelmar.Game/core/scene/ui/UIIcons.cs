@@ -66,17 +66,17 @@ internal static class UIIcons
     /// <summary>A phone, buzzing with marks on both sides when vibration is on.</summary>
     public static IEnumerable<VectorShape> Phone(bool buzzing)
     {
-        yield return new PolygonShape(RoundedRect(new Vector2(0.3f, 0.54f), 0.07f));
-        yield return new PolygonShape(Offset(RoundedRect(new Vector2(0.22f, 0.36f), 0.03f), new Vector2(0f, 0.03f)), Cutout);
-        yield return new DiscShape(new Vector2(0f, -0.205f), 0.028f, Cutout);
+        yield return new PolygonShape(RoundedRect(new Vector2(0.4f, 0.72f), 0.09f));
+        yield return new PolygonShape(Offset(RoundedRect(new Vector2(0.3f, 0.5f), 0.04f), new Vector2(0f, 0.04f)), Cutout);
+        yield return new DiscShape(new Vector2(0f, -0.27f), 0.036f, Cutout);
         if (!buzzing)
         {
             yield break;
         }
-        foreach (var radius in new[] { 0.25f, 0.36f })
+        foreach (var radius in new[] { 0.32f, 0.45f })
         {
-            yield return new ArcShape(Vector2.Zero, radius, 0.055f, -28f, 28f);
-            yield return new ArcShape(Vector2.Zero, radius, 0.055f, 152f, 208f);
+            yield return new ArcShape(Vector2.Zero, radius, 0.065f, -24f, 24f);
+            yield return new ArcShape(Vector2.Zero, radius, 0.065f, 156f, 204f);
         }
     }
 
