@@ -36,9 +36,12 @@ public sealed class GameScreensTests
             Run(scene, 60);
             var edge = new Vector2(viewport.Width * 0.03f, viewport.Height * 0.4f);
 
+            ui.ShowFinishFeverButton();
             var gameplay = Render(scene, renderer, viewport, "gameplay-canvas.png");
             var uncovered = At(gameplay, viewport, edge);
+            AssertManyColours(gameplay, viewport, ui.FinishFeverButton, "the finish-fever caption");
             Raylib.UnloadImage(gameplay);
+            ui.HideFinishFeverButton();
 
             ui.ShowSettingsPanel();
             Run(scene, 30);

@@ -11,8 +11,8 @@ namespace TamberGames;
 /// </summary>
 internal static class GameplayCanvasLayout
 {
-    private const float ButtonSize = 136f;
-    private const float Margin = 32f;
+    private const float ButtonSize = 124f;
+    private const float Margin = 28f;
     private static readonly float ButtonInset = Margin + ButtonSize / 2f;
 
     public static void Build(Scene scene, Transform parent, int sortingOrder, UISystem ui)
@@ -39,7 +39,7 @@ internal static class GameplayCanvasLayout
         exit.GameObject.SetActive(false);
         ui.exitBtn = exit.GameObject;
 
-        var fever = UIButtons.CaptionButton(scene, root, "Finish Fever Button", UIBuild.TopCenter, new Vector2(0f, -330f), new Vector2(500f, 130f), UIPalette.Magenta, "Finish Fever", ui.OnFinishFeverButton);
+        var fever = UIButtons.CaptionButton(scene, root, "Finish Fever Button", UIBuild.TopCenter, new Vector2(0f, -250f), new Vector2(460f, 120f), UIPalette.Magenta, "Finish Fever", ui.OnFinishFeverButton);
         fever.GameObject.SetActive(false);
         ui.FinishFeverButton = fever;
     }
