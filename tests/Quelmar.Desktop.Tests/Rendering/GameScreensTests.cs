@@ -76,7 +76,10 @@ public sealed class GameScreensTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
             Directory.Delete(data, recursive: true);
         }
     }
