@@ -15,8 +15,15 @@ namespace Quelmar.Engine.Physics2D;
 /// </list>
 /// Trigger enters and exits seen meanwhile wait for <see cref="DeliverCallbacks"/>, which the frame loop calls after
 /// the step (see <see cref="ITriggerEnter2DHandler"/>). Aether's own gravity is off: every dynamic body gets
-/// m·g·(its gravity scale) as a force each step, which is how per-body gravity scale works. Bodies never sleep, so a
-/// resting body is seen by a trigger enabled over it and is always ready to take a force.
+/// m·g·(its gravity scale) as a force each step, which is how per-body gravity scale works.
+/// <para>
+/// Dynamic bodies sleep: once every body of a group held together by contacts and joints has rested (slower than
+/// Aether's sleep tolerances) for half a second, the group leaves the step until something wakes it, which is what
+/// keeps a resting pile cheap. Sleeping bodies get no gravity. What wakes a body: a force, a velocity, a move or
+/// teleport, a change of type or simulation, a joint made, changed or removed on it, and anything touching it that
+/// moves or goes (a body, a collider, a moved static collider); a collider or trigger enabled over it wakes it too,
+/// so a trigger sees a resting body as soon as it is enabled.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld2D : IPhysicsStepper
 {

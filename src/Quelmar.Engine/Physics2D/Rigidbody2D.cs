@@ -9,7 +9,9 @@ namespace Quelmar.Engine.Physics2D;
 /// Puts its object under 2D physics. The body is created at the object's pose when the behaviour is enabled and
 /// removed when it is disabled or destroyed; its colliders (on the object and below, up to the next body) move with
 /// it. After each physics step the body's x, y and rotation about z are written to the transform; moving the
-/// transform between steps teleports the body. Angles are in degrees.
+/// transform between steps teleports the body. Angles are in degrees. A dynamic body sleeps once everything it
+/// touches or is tied to has rested for half a second; forces, velocities, moves, teleports and changes around it
+/// wake it (see <see cref="PhysicsWorld2D"/>).
 /// </summary>
 public sealed class Rigidbody2D : Behaviour
 {
@@ -44,7 +46,9 @@ public sealed class Rigidbody2D : Behaviour
             bodyType = value;
             if (body is not null)
             {
+                Waking.WakeTouching(body);
                 body.BodyType = ToAether(value);
+                body.SleepingAllowed = value == RigidbodyType2D.Dynamic;
                 ApplyMass();
             }
         }
@@ -126,9 +130,14 @@ public sealed class Rigidbody2D : Behaviour
             simulated = value;
             if (body is not null)
             {
+                if (!value)
+                {
+                    Waking.WakeTouching(body);
+                }
                 body.Enabled = value;
                 if (value)
                 {
+                    body.Awake = true;
                     FindContactsNow();
                 }
             }
@@ -199,6 +208,9 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
+    /// <summary>True while the body sleeps: it rests, takes no part in the step until something wakes it, and reads velocity 0.</summary>
+    public bool IsSleeping => body is { Awake: false };
+
     /// <summary>The colliders moving with this body, in the order they attached.</summary>
     public IReadOnlyList<Collider2D> AttachedColliders => colliders;
 
@@ -207,6 +219,7 @@ public sealed class Rigidbody2D : Behaviour
     [field: NotCopied]
     internal bool MassRequested { get; set; }
 
+    /// <summary>Adds a force for the next step (or an impulse at once); wakes the body.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (body is null || bodyType != RigidbodyType2D.Dynamic)
@@ -242,7 +255,7 @@ public sealed class Rigidbody2D : Behaviour
         var (position, angle) = PoseSync.Read(Transform);
         body = physicsWorld.Aether.CreateBody(position, angle, ToAether(bodyType));
         body.Tag = this;
-        body.SleepingAllowed = false;
+        body.SleepingAllowed = bodyType == RigidbodyType2D.Dynamic;
         body.LinearDamping = AetherMath.DampingForDrag(linearDrag, Timing.GameClock.FixedDeltaTime);
         body.AngularDamping = AetherMath.DampingForDrag(angularDrag, Timing.GameClock.FixedDeltaTime);
         body.LinearVelocity = pendingVelocity.ToAether();
@@ -281,7 +294,10 @@ public sealed class Rigidbody2D : Behaviour
     internal void BeforeStep(float deltaTime, Vector2 gravity)
     {
         var b = body!;
-        pose.Pull(Transform, b);
+        if (pose.Pull(Transform, b))
+        {
+            b.Awake = true;
+        }
         if (!simulated)
         {
             hasMoveTarget = false;
@@ -292,7 +308,8 @@ public sealed class Rigidbody2D : Behaviour
             velocityBeforeMove = b.LinearVelocity;
             b.LinearVelocity = ((moveTarget - b.Position.ToNumerics()) / deltaTime).ToAether();
         }
-        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 0f)
+        // Gravity is a force, and a force wakes: a sleeping body rests on what holds it up.
+        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 0f && b.Awake)
         {
             var force = (gravity * (gravityScale * b.Mass)).ToAether();
             var center = b.WorldCenter;
@@ -349,9 +366,9 @@ public sealed class Rigidbody2D : Behaviour
 
     internal void SyncFromTransform()
     {
-        if (body is not null)
+        if (body is not null && pose.Pull(Transform, body))
         {
-            pose.Pull(Transform, body);
+            body.Awake = true;
         }
     }
 

@@ -13,7 +13,7 @@ namespace Quelmar.Engine.Tests.Physics2D;
 /// </summary>
 public sealed class GoldenDeterminismTests : IDisposable
 {
-    private const string Golden = "FA82CD4FD490962B";
+    private const string Golden = "F7B1BF3B30E54459";
 
     private readonly PhysicsTestScene world = new();
 
