@@ -139,6 +139,10 @@ public abstract class Collider2D : Behaviour
             target.Add(fixture);
             Waking.Wake(target);
             Waking.WakeOverlapping(aether, fixture);
+            if (body is null && !isTrigger)
+            {
+                world!.NoteStaticShapeMoved();
+            }
         }
         attachedRigidbody = body;
         body?.AddCollider(this);
@@ -163,6 +167,10 @@ public abstract class Collider2D : Behaviour
         if (staticBody is not null && staticPose.Pull(Transform, staticBody) && fixture is not null)
         {
             Waking.WakeOverlapping(staticBody.World, fixture);
+            if (!isTrigger)
+            {
+                world!.NoteStaticShapeMoved();
+            }
         }
     }
 

@@ -32,6 +32,14 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     public const int DefaultPositionIterations = 3;
 
+    /// <summary>
+    /// Continuous collision runs only in steps where some body may move further than this, or a solid static shape
+    /// moved or changed: a body that moves less than the smallest collider it meets (a mass point's 0.145) is caught
+    /// by the ordinary contacts, and resting contacts against static shapes then cost no time-of-impact work. A
+    /// static shape moved into bodies needs it: its time-of-impact pass is what pushes them out of the way at once.
+    /// </summary>
+    public const float ContinuousCollisionReach = 0.05f;
+
     private readonly World aether;
     private readonly TriggerReports triggers;
     private readonly List<Rigidbody2D> bodies = new();
@@ -44,6 +52,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     private Body? ground;
     private int nextColliderId = 1;
     private bool jointsMayBeReady;
+    private bool staticShapeMoved;
 
     public PhysicsWorld2D(Logging.Logger logger)
     {
@@ -88,10 +97,14 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     {
         Prepare();
         var gravity = Gravity;
+        var fast = staticShapeMoved;
+        staticShapeMoved = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].BeforeStep(deltaTime, gravity);
+            fast = fast || bodies[i].MayMoveFurtherThan(ContinuousCollisionReach, deltaTime);
         }
+        UseContinuousCollision(fast);
         aether.Step(deltaTime, ref iterations);
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -100,6 +113,19 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     public void DeliverCallbacks() => triggers.Deliver();
+
+    /// <summary>
+    /// Aether looks for times of impact between a dynamic body and any static or kinematic one that does not ignore
+    /// them; turning that flag on every body switches continuous collision for the whole step.
+    /// </summary>
+    private void UseContinuousCollision(bool on)
+    {
+        var all = aether.BodyList;
+        for (var i = 0; i < all.Count; i++)
+        {
+            all[i].IgnoreCCD = !on;
+        }
+    }
 
     /// <summary>Builds what changed since the last step and moves static colliders whose objects moved.</summary>
     private void Prepare()
@@ -176,6 +202,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     internal void AddStaticCollider(Collider2D collider) => staticColliders.Add(collider);
+
+    internal void NoteStaticShapeMoved() => staticShapeMoved = true;
 
     internal void RemoveStaticCollider(Collider2D collider) => staticColliders.Remove(collider);
 

@@ -31,6 +31,7 @@ public sealed class Rigidbody2D : Behaviour
     [NotCopied] private bool hasMoveTarget;
     [NotCopied] private Vector2 moveTarget;
     [NotCopied] private AetherVector2 velocityBeforeMove;
+    [NotCopied] private Vector2 stepForce;
     [NotCopied] private readonly List<Collider2D> colliders = new();
     [NotCopied] private readonly List<Joint2D> joints = new();
 
@@ -235,6 +236,7 @@ public sealed class Rigidbody2D : Behaviour
         else
         {
             body.ApplyForce(ref aetherForce, ref center);
+            stepForce += force;
         }
     }
 
@@ -311,15 +313,43 @@ public sealed class Rigidbody2D : Behaviour
         // Gravity is a force, and a force wakes: a sleeping body rests on what holds it up.
         if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 0f && b.Awake)
         {
-            var force = (gravity * (gravityScale * b.Mass)).ToAether();
+            var weight = gravity * (gravityScale * b.Mass);
+            var force = weight.ToAether();
             var center = b.WorldCenter;
             b.ApplyForce(ref force, ref center);
+            stepForce += weight;
         }
+    }
+
+    /// <summary>
+    /// Whether the coming step may carry the body further than <paramref name="reach"/>, judged by its velocity now
+    /// and after this step's forces.
+    /// </summary>
+    internal bool MayMoveFurtherThan(float reach, float deltaTime)
+    {
+        var b = body!;
+        if (!b.Awake || !b.Enabled)
+        {
+            return false;
+        }
+        var velocity = b.LinearVelocity.ToNumerics();
+        var limit = reach / deltaTime;
+        if (velocity.LengthSquared() > limit * limit)
+        {
+            return true;
+        }
+        if (bodyType != RigidbodyType2D.Dynamic)
+        {
+            return false;
+        }
+        var reached = velocity + stepForce * (deltaTime / b.Mass);
+        return reached.LengthSquared() > limit * limit;
     }
 
     internal void AfterStep()
     {
         var b = body!;
+        stepForce = Vector2.Zero;
         if (hasMoveTarget)
         {
             hasMoveTarget = false;
