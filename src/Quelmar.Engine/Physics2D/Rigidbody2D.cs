@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Scenes;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -178,6 +179,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>World position of the body's origin (its object's x and y); setting it teleports the body and the object.</summary>
+    [NotStored]
     public Vector2 Position
     {
         get
@@ -198,6 +200,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Rotation about z in degrees; setting it turns the body and the object.</summary>
+    [NotStored]
     public float Rotation
     {
         get => body is null ? AetherMath.AngleAboutZ(Transform.Rotation) * AetherMath.RadiansToDegrees : body.Rotation * AetherMath.RadiansToDegrees;
