@@ -73,7 +73,7 @@ internal sealed class FinishLineStage : IDisposable
     public SoftbodyController DropAndSettle()
     {
         var piece = Sandbox.DropFirst(settleSeconds: 0f);
-        Game().RunFramesUntil(() => SandboxStage.MassPoints(piece).Max(j => j.Transform.Position.Y) < 2.5f, limit: 150);
+        Game().RunFramesUntil(() => SandboxStage.MassPoints(piece).Max(j => j.Transform.Position.Y) < 3.2f, limit: 150);
         Sandbox.RunSeconds(1.5f);
         return piece;
     }

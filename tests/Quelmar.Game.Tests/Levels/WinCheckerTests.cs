@@ -6,8 +6,8 @@ namespace Quelmar.Game.Tests.Levels;
 /// <summary>The finish line with real pieces and real physics: when it stays white, when it turns green, when it passes.</summary>
 public sealed class WinCheckerTests
 {
-    // A domino resting on the floor reaches from the floor top (0.5) to about 1.4.
-    private const float OnTheLyingPiece = 1f;
+    // A domino resting on the floor reaches from the floor top (1.2) to about 2.1.
+    private const float OnTheLyingPiece = 1.7f;
     private const float AboveEverything = 8f;
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class WinCheckerTests
     public void A_wall_piece_lying_on_the_line_never_blocks_the_pass()
     {
         using var stage = FinishLineStage.Start(SoftbodyType.Single_Square);
-        stage.AddWallPiece(SoftbodyType.Long_I, new Vector2(-2.6f, 1f));
+        stage.AddWallPiece(SoftbodyType.Long_I, new Vector2(-2.6f, 1.7f));
         stage.DropAndSettle();
 
         // The line spans the left part of the container only, where the wall piece lies; the tray's piece lies right of it.

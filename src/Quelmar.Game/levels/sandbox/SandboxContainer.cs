@@ -13,7 +13,7 @@ public static class SandboxContainer
     public const float FloorTop = LevelContainer.DefaultFloorTop;
     public const float InnerWall = LevelContainer.DefaultInnerHalfWidth;
     public const float WallTop = LevelContainer.DefaultWallTop;
-    public const float FinishLineHeight = 11.5f;
+    public const float FinishLineHeight = 12.2f;
     public const float FinishLineWidth = 0.12f;
 
     public static readonly Color FinishLineColor = Color.White;
