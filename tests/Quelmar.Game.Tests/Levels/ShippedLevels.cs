@@ -17,9 +17,11 @@ internal static class ShippedLevels
     /// <summary>What one block cell covers once it has settled: a square of about 0.97 units.</summary>
     public const float CellArea = 0.94f;
 
-    private static readonly Lazy<PieceLibrary> Library = new(() => PieceLibrary.Open(GameContentFolder.Path));
+    // A content library belongs to one thread, and test classes run side by side.
+    [ThreadStatic]
+    private static ContentLibrary? content;
 
-    public static ContentLibrary Content => Library.Value.Content;
+    public static ContentLibrary Content => content ??= PieceLibrary.Open(GameContentFolder.Path).Content;
 
     /// <summary>Every level path of the catalogue, in group order, each once.</summary>
     public static IReadOnlyList<string> Paths =>
@@ -27,9 +29,14 @@ internal static class ShippedLevels
 
     public static TheoryData<string> All() => new(Paths);
 
+    /// <summary>Every <paramref name="parts"/>-th level from the <paramref name="part"/>-th on, so that long runs can be shared out.</summary>
+    public static TheoryData<string> Share(int part, int parts) => new(Paths.Where((_, i) => i % parts == part));
+
     public static SceneObject Load(string path) => Content.LoadTemplate(path);
 
     public static IEnumerable<T> Below<T>(SceneObject root) where T : class => root.GetComponentsInChildren<T>(includeInactive: true);
+
+    public static int BlockCount(SceneObject level) => Below<SoftbodyLevelCreationPlaceHolder>(level).Count();
 
     /// <summary>The cells of the tray's blocks.</summary>
     public static int BlockCells(SceneObject level) =>
