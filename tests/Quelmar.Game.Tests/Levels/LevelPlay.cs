@@ -196,6 +196,9 @@ internal sealed class LevelPlay : IDisposable
         }
     }
 
+    /// <summary>The highest mass point of any block.</summary>
+    public float Top => Blocks.SelectMany(MassPoints).Max(p => p.Y);
+
     /// <summary>Highest mass point of every block in play, by block.</summary>
     public string Heights() => string.Join(", ", Blocks.Select(b => $"{b.softbodyType} {b.GameObject.GetComponentsInChildren<SoftbodyJoint>().Max(j => j.Transform.Position.Y):0.00}"));
 

@@ -17,6 +17,7 @@ public abstract class LevelPlayTests
 
         Assert.True(play.WaitForWin(15f), $"{path} is not won: {play.Heights()} (line {ShippedLevels.LineHeight(play.Level):0.00})");
         Assert.Equal(1, play.Wins);
+        Assert.True(play.Top < ShippedLevels.LineHeight(play.Level), $"{path} was won with a block above the line: {play.Heights()}");
     }
 }
 
@@ -61,5 +62,6 @@ public sealed class TeachingLevelTests
         play.TapAllIn();
 
         Assert.True(play.WaitForWin(15f), $"{path} is not won: {play.Heights()}");
+        Assert.True(play.Top < ShippedLevels.LineHeight(play.Level), $"{path} was won with a block above the line: {play.Heights()}");
     }
 }
