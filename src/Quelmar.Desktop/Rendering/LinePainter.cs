@@ -1,18 +1,21 @@
 using System.Numerics;
 using Quelmar.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = Quelmar.Engine.Rendering.Color;
 
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
 /// Draws line renderers as ribbons of their width that face the camera, with round caps and round joins, in their
-/// colour and alpha. Drawn inside a <see cref="WorldView"/>, after the meshes, tested against their depth.
+/// colour and alpha, blended along the line's length from its start colour to its end colour. Drawn inside a <see cref="WorldView"/>, after the meshes, tested against their depth.
 /// </summary>
 internal sealed class LinePainter
 {
     private const int HalfCircleSegments = 10;
 
     private readonly List<Vector3> points = new();
+    private readonly List<Color> colors = new();
 
     public void Draw(LineRenderer line, in WorldView view)
     {
@@ -23,16 +26,15 @@ internal sealed class LinePainter
         {
             points.Add(Vector3.Transform(position, toWorld));
         }
-        var color = line.Color.ToRaylib();
         var halfWidth = line.Width / 2f;
-        if (points.Count == 0 || halfWidth <= 0f || color.A == 0)
+        if (points.Count == 0 || halfWidth <= 0f || (line.StartColor.A <= 0f && line.EndColor.A <= 0f))
         {
             return;
         }
+        ColorPoints(line);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i + 1 < points.Count; i++)
         {
             var (from, to) = (points[i], points[i + 1]);
@@ -40,14 +42,33 @@ internal sealed class LinePainter
             {
                 continue;
             }
-            Triangle(from - side, from + side, to + side);
-            Triangle(from - side, to + side, to - side);
+            var (fromColor, toColor) = (colors[i], colors[i + 1]);
+            Triangle(from - side, fromColor, from + side, fromColor, to + side, toColor);
+            Triangle(from - side, fromColor, to + side, toColor, to - side, toColor);
         }
         for (var i = 0; i < points.Count; i++)
         {
             Round(i, view, halfWidth);
         }
         Rlgl.End();
+    }
+
+    /// <summary>Each point's colour: the start colour blended towards the end colour by the length of line before it.</summary>
+    private void ColorPoints(LineRenderer line)
+    {
+        colors.Clear();
+        var total = 0f;
+        for (var i = 1; i < points.Count; i++)
+        {
+            total += Vector3.Distance(points[i - 1], points[i]);
+        }
+        var before = 0f;
+        for (var i = 0; i < points.Count; i++)
+        {
+            before += i > 0 ? Vector3.Distance(points[i - 1], points[i]) : 0f;
+            var t = total > 0f ? before / total : 0f;
+            colors.Add(EngineColor.Lerp(line.StartColor, line.EndColor, t).ToRaylib());
+        }
     }
 
     // Ends get a half circle turned away from the line; inner points and lone points a whole circle.
@@ -76,7 +97,7 @@ internal sealed class LinePainter
         {
             var angle = MathF.PI * k / HalfCircleSegments;
             var next = center + side.Value * MathF.Cos(angle) + away * MathF.Sin(angle);
-            Triangle(center, previous, next);
+            Triangle(center, colors[index], previous, colors[index], next, colors[index]);
             previous = next;
         }
     }
@@ -95,10 +116,16 @@ internal sealed class LinePainter
         return side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
     }
 
-    private static void Triangle(Vector3 a, Vector3 b, Vector3 c)
+    private static void Triangle(Vector3 a, Color aColor, Vector3 b, Color bColor, Vector3 c, Color cColor)
     {
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Vertex(a, aColor);
+        Vertex(b, bColor);
+        Vertex(c, cColor);
+    }
+
+    private static void Vertex(Vector3 at, Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 }

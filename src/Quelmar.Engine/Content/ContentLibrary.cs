@@ -18,6 +18,9 @@ public sealed class ContentLibrary
 
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
 
+    // Templates being read right now, outermost first: a nested reference to one of them is a cycle.
+    private readonly List<string> reading = new();
+
     public ContentLibrary(string rootFolder, ComponentTypes componentTypes)
     {
         RootFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(rootFolder));
@@ -42,12 +45,41 @@ public sealed class ContentLibrary
             error = null;
             return true;
         }
-        if (!TryRead(resourcePath, document => TemplateReader.Read(document, resourcePath, this), out template, out error))
+        reading.Add(resourcePath);
+        try
         {
-            return false;
+            if (!TryRead(resourcePath, document => TemplateReader.Read(document, resourcePath, this), out template, out error))
+            {
+                return false;
+            }
+        }
+        finally
+        {
+            reading.RemoveAt(reading.Count - 1);
         }
         templates[resourcePath] = template;
         return true;
+    }
+
+    /// <summary>
+    /// The template an object of <paramref name="resourcePath"/> names at <paramref name="location"/> with "template";
+    /// a cycle, a bad path or a template that cannot be loaded is an error of the naming file at that location.
+    /// </summary>
+    internal SceneObject LoadNestedTemplate(string nestedPath, string resourcePath, string location)
+    {
+        if (ResourcePaths.Problem(nestedPath) is { } problem)
+        {
+            throw new ContentError(resourcePath, location, problem);
+        }
+        var start = reading.IndexOf(nestedPath);
+        if (start >= 0)
+        {
+            var cycle = string.Join(" -> ", reading.Skip(start).Append(nestedPath));
+            throw new ContentError(resourcePath, location, $"template '{nestedPath}' contains itself: {cycle}");
+        }
+        return TryLoadTemplate(nestedPath, out var template, out var error)
+            ? template
+            : throw new ContentError(resourcePath, location, $"template '{nestedPath}' could not be loaded: {error.Message}", inner: error);
     }
 
     /// <summary>

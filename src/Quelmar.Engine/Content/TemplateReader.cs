@@ -5,24 +5,29 @@ namespace Quelmar.Engine.Content;
 
 /// <summary>
 /// Builds a template tree from its JSON document in two passes: first every object and component (so references
-/// can point anywhere in the tree), then the components' fields.
+/// can point anywhere in the tree), then the components' fields. An object naming another template starts as a copy of
+/// that template's tree, loaded through the library.
 /// </summary>
 internal sealed class TemplateReader
 {
     private readonly ValueReader values;
     private readonly ComponentTypes types;
+    private readonly ContentLibrary library;
+    private readonly string resourcePath;
     private readonly List<(Component Component, JsonElement Fields, string Location)> pendingFields = new();
 
-    private TemplateReader(ValueReader values, ComponentTypes types)
+    private TemplateReader(ValueReader values, ContentLibrary library, string resourcePath)
     {
         this.values = values;
-        this.types = types;
+        types = library.ComponentTypes;
+        this.library = library;
+        this.resourcePath = resourcePath;
     }
 
     public static SceneObject Read(JsonElement document, string resourcePath, ContentLibrary library)
     {
         var values = new ValueReader(resourcePath, library);
-        var reader = new TemplateReader(values, library.ComponentTypes);
+        var reader = new TemplateReader(values, library, resourcePath);
         var root = reader.ReadObject(document, string.Empty);
         values.Template = root;
         foreach (var (component, fields, location) in reader.pendingFields)
@@ -34,7 +39,7 @@ internal sealed class TemplateReader
 
     private SceneObject ReadObject(JsonElement element, string location)
     {
-        string? name = null;
+        string? name = null, nested = null;
         bool? active = null;
         JsonElement? position = null, rotation = null, scale = null, components = null, children = null;
         foreach (var property in values.Properties(element, location))
@@ -44,6 +49,9 @@ internal sealed class TemplateReader
             {
                 case "name":
                     name = values.ReadString(property.Value, at);
+                    break;
+                case "template":
+                    nested = values.ReadString(property.Value, at);
                     break;
                 case "active":
                     active = values.ReadBoolean(property.Value, at);
@@ -68,8 +76,25 @@ internal sealed class TemplateReader
             }
         }
 
-        var created = new SceneObject(name ?? throw values.Error(location, "missing \"name\""));
-        created.SetActiveSilently(active ?? true);
+        SceneObject created;
+        if (nested is null)
+        {
+            created = new SceneObject(name ?? throw values.Error(location, "missing \"name\""));
+            created.SetActiveSilently(active ?? true);
+        }
+        else
+        {
+            // A copy of the named template's tree, so its inner references already point into the copy.
+            created = TemplateCloner.Clone(library.LoadNestedTemplate(nested, resourcePath, Locations.Key(location, "template")));
+            if (name is not null)
+            {
+                created.Name = name;
+            }
+            if (active is { } isActive)
+            {
+                created.SetActiveSilently(isActive);
+            }
+        }
         var transform = created.Transform;
         if (position is { } p)
         {
