@@ -9,8 +9,6 @@ internal static class CatalogueLocations
 
     public static string Levels(int group) => $"levelGroups[{group}].levelDatas";
 
-    public static string Level(int group, int level) => $"levelGroups[{group}].levelDatas[{level}]";
-
     public static string ResourcePath(int group, int level) => $"levelGroups[{group}].levelDatas[{level}].resourcePath";
 
     public static string Batch(int group) => $"levelGroups[{group}].batchLevelCount";

@@ -13,10 +13,8 @@ public class LevelExecutioner
 {
     public List<LevelGroup> LevelGroups = new();
 
-    private string resourcePath = string.Empty;
-
     /// <summary>The catalogue file's resource path, which errors name.</summary>
-    public string ResourcePath => resourcePath;
+    private string resourcePath = string.Empty;
 
     /// <summary>Lets the catalogue load its templates from <paramref name="library"/>, where it was read from at <paramref name="path"/>.</summary>
     public void Bind(ContentLibrary library, string path)
