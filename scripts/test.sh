@@ -28,4 +28,5 @@ for project in tests/*/*.Tests.csproj; do
   name=$(basename "$project" .csproj)
   test_assemblies+=("$(dirname "$project")/bin/Release/net10.0/$name.dll")
 done
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"
+# -noreset: the server must not restart when a test window closes while another test is opening one.
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"
