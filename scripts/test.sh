@@ -28,4 +28,5 @@ for project in tests/*/*.Tests.csproj; do
   name=$(basename "$project" .csproj)
   test_assemblies+=("$(dirname "$project")/bin/Release/net10.0/$name.dll")
 done
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"
+# The free display search starts at a random number, so test runs started side by side do not race for one display.
+xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"
