@@ -87,11 +87,11 @@ float braids(vec2 p)
     for (int i = 0; i < 3; i++)
     {
         float phase = p.y * TAU * 0.5 + float(i) * TAU / 3.0;
-        float strand = inside(abs(u - 0.32 * sin(phase)), 0.085);
+        float strand = inside(abs(u - 0.24 * sin(phase)), 0.12);
         float depth = cos(phase);
         if (strand > 0.0 && depth > front)
         {
-            best = strand * (0.55 + 0.45 * (depth * 0.5 + 0.5));
+            best = strand * (0.35 + 0.65 * (depth * 0.5 + 0.5));
             front = depth;
         }
     }
