@@ -5,12 +5,17 @@ using Raylib_cs;
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Draws a label's lines of runs inside its rectangle, aligned as the label asks. The current rlgl matrix places the
-/// rectangle: it is centred on the origin, in pixels, y down.
+/// Draws a label's lines of runs inside its rectangle, aligned as the label asks, with its shadow and outline beneath
+/// the text. The current rlgl matrix places the rectangle: it is centred on the origin, in pixels, y down.
 /// </summary>
 internal sealed class LabelPainter
 {
     private const float LineSpacing = 1.2f;
+
+    // Copies around the glyphs that make up an outline; eight directions read as an even rim at UI sizes.
+    private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, 8)
+        .Select(static i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))
+        .ToArray();
 
     private readonly FontSet fonts;
 
@@ -18,40 +23,70 @@ internal sealed class LabelPainter
 
     public void Draw(Label label, UIDrawItem item)
     {
-        var fontSize = label.FontSize * item.Placement.PixelsPerUnit.Y;
+        var pixelsPerUnit = item.Placement.PixelsPerUnit.Y;
+        var fontSize = label.FontSize * pixelsPerUnit;
         if (fontSize < 1f)
         {
             return;
         }
-        var font = label.Bold ? fonts.Bold : fonts.Regular;
-        var spacing = fonts.HasTrueType ? 0f : fontSize / 10f;
-        var half = item.Placement.Size / 2f;
-        var lines = label.Lines;
-        var lineHeight = fontSize * LineSpacing;
-        var blockHeight = lineHeight * lines.Count;
-        var y = label.VerticalAlignment switch
+        var text = new Layout(label, item, label.Bold ? fonts.Bold : fonts.Regular, fontSize, fonts.HasTrueType ? 0f : fontSize / 10f);
+        if (label.ShadowColor is { } shadow)
         {
-            VerticalAlignment.Top => -half.Y,
-            VerticalAlignment.Bottom => half.Y - blockHeight,
-            _ => -blockHeight / 2f,
-        };
-        foreach (var line in lines)
+            // The offset is y up like the rest of the engine; the painter's y points down.
+            text.Draw(new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * pixelsPerUnit, Effect(shadow, label, item));
+        }
+        if (label.OutlineColor is { } outline)
         {
-            var width = line.Runs.Sum(run => Raylib.MeasureTextEx(font, run.Text, fontSize, spacing).X);
-            var x = label.HorizontalAlignment switch
+            var rim = label.OutlineWidth * pixelsPerUnit;
+            foreach (var direction in OutlineDirections)
             {
-                HorizontalAlignment.Left => -half.X,
-                HorizontalAlignment.Right => half.X - width,
-                _ => -width / 2f,
-            };
-            var glyphTop = y + (lineHeight - fontSize) / 2f;
-            foreach (var run in line.Runs)
-            {
-                var color = run.Color is { } own ? item.Tint(own) : item.Color;
-                Raylib.DrawTextEx(font, run.Text, new Vector2(x, glyphTop), fontSize, spacing, color.ToRaylib());
-                x += Raylib.MeasureTextEx(font, run.Text, fontSize, spacing).X;
+                text.Draw(direction * rim, Effect(outline, label, item));
             }
-            y += lineHeight;
+        }
+        text.Draw(Vector2.Zero, null);
+    }
+
+    /// <summary>An effect colour as it shows: under the canvas groups and faded with the label's own opacity.</summary>
+    private static Raylib_cs.Color Effect(Quelmar.Engine.Rendering.Color color, Label label, UIDrawItem item) =>
+        item.Tint(color.WithAlpha(color.A * label.Color.A)).ToRaylib();
+
+    /// <summary>Where each run of the label's lines goes, for drawing the text once per layer.</summary>
+    private readonly struct Layout(Label label, UIDrawItem item, Font font, float fontSize, float spacing)
+    {
+        public void Draw(Vector2 offset, Raylib_cs.Color? only)
+        {
+            var half = item.Placement.Size / 2f;
+            var lines = label.Lines;
+            var lineHeight = fontSize * LineSpacing;
+            var blockHeight = lineHeight * lines.Count;
+            var y = label.VerticalAlignment switch
+            {
+                VerticalAlignment.Top => -half.Y,
+                VerticalAlignment.Bottom => half.Y - blockHeight,
+                _ => -blockHeight / 2f,
+            };
+            foreach (var line in lines)
+            {
+                var width = 0f;
+                foreach (var run in line.Runs)
+                {
+                    width += Raylib.MeasureTextEx(font, run.Text, fontSize, spacing).X;
+                }
+                var x = label.HorizontalAlignment switch
+                {
+                    HorizontalAlignment.Left => -half.X,
+                    HorizontalAlignment.Right => half.X - width,
+                    _ => -width / 2f,
+                };
+                var glyphTop = y + (lineHeight - fontSize) / 2f;
+                foreach (var run in line.Runs)
+                {
+                    var color = only ?? (run.Color is { } own ? item.Tint(own) : item.Color).ToRaylib();
+                    Raylib.DrawTextEx(font, run.Text, new Vector2(x, glyphTop) + offset, fontSize, spacing, color);
+                    x += Raylib.MeasureTextEx(font, run.Text, fontSize, spacing).X;
+                }
+                y += lineHeight;
+            }
         }
     }
 }

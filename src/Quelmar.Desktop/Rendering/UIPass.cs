@@ -6,7 +6,7 @@ using Image = Quelmar.Engine.UI.Image;
 
 namespace Quelmar.Desktop.Rendering;
 
-/// <summary>Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text.</summary>
+/// <summary>Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text, vector images as their shapes, any other kind as a plain rectangle.</summary>
 internal sealed class UIPass : IRenderPass
 {
     private readonly List<UIDrawItem> items = new();
@@ -42,6 +42,12 @@ internal sealed class UIPass : IRenderPass
                     labels ??= new LabelPainter(fonts ??= new FontSet());
                     labels.Draw(label, item);
                     break;
+                case VectorImage vector:
+                    VectorImagePainter.Draw(vector, item);
+                    break;
+                default:
+                    DrawPlain(item);
+                    break;
             }
             Rlgl.PopMatrix();
         }
@@ -52,6 +58,16 @@ internal sealed class UIPass : IRenderPass
     {
         rects?.Dispose();
         fonts?.Dispose();
+    }
+
+    private void DrawPlain(UIDrawItem item)
+    {
+        var color = item.Color.ToRaylib();
+        if (color.A > 0)
+        {
+            rects ??= new RoundedRectPainter();
+            rects.Draw(item.Placement.Size, 0f, color, color);
+        }
     }
 
     private void DrawImage(Image image, UIDrawItem item)
@@ -65,6 +81,7 @@ internal sealed class UIPass : IRenderPass
             return;
         }
         rects ??= new RoundedRectPainter();
-        rects.Draw(item.Placement.Size, image.CornerRadius * MathF.Min(ppu.X, ppu.Y), bottom, top);
+        var pixelsPerUnit = MathF.Min(ppu.X, ppu.Y);
+        rects.Draw(item.Placement.Size, image.CornerRadius * pixelsPerUnit, bottom, top, image.Softness * pixelsPerUnit);
     }
 }

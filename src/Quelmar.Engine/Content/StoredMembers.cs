@@ -47,7 +47,8 @@ internal sealed class StoredMember
 
 /// <summary>
 /// The stored members of a type, base classes first, each class in declaration order: public instance fields,
-/// non-public fields marked <see cref="StoredAttribute"/>, and public read-write properties (an auto-property takes
+/// non-public fields marked <see cref="StoredAttribute"/>, and public read-write properties not marked
+/// <see cref="NotStoredAttribute"/> (an auto-property takes
 /// the place of its backing field; other properties follow the fields of their class). Fields marked
 /// <see cref="NotCopiedAttribute"/> and the engine's component base classes are left out.
 /// </summary>
@@ -110,7 +111,8 @@ internal sealed class StoredMembers
         }
         foreach (var property in type.GetProperties(Declared))
         {
-            if (property.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
+            if (property.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0
+                && !property.IsDefined(typeof(NotStoredAttribute)))
             {
                 var backing = type.GetField($"<{property.Name}>k__BackingField", Declared);
                 ordered.Add(backing is null ? (1, property.MetadataToken, new StoredMember(property)) : (0, backing.MetadataToken, new StoredMember(property)));

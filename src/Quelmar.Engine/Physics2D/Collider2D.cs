@@ -137,6 +137,12 @@ public abstract class Collider2D : Behaviour
                 Tag = this,
             };
             target.Add(fixture);
+            Waking.Wake(target);
+            Waking.WakeOverlapping(aether, fixture);
+            if (body is null && !isTrigger)
+            {
+                world!.NoteStaticShapeMoved();
+            }
         }
         attachedRigidbody = body;
         body?.AddCollider(this);
@@ -147,6 +153,7 @@ public abstract class Collider2D : Behaviour
     {
         if (fixture is not null)
         {
+            Waking.WakeTouching(fixture);
             fixture.Body.Remove(fixture);
             fixture = null;
         }
@@ -157,9 +164,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>Teleports the collider's own static body after its object moved.</summary>
     internal void SyncStaticPose()
     {
-        if (staticBody is not null)
+        if (staticBody is not null && staticPose.Pull(Transform, staticBody) && fixture is not null)
         {
-            staticPose.Pull(Transform, staticBody);
+            Waking.WakeOverlapping(staticBody.World, fixture);
+            if (!isTrigger)
+            {
+                world!.NoteStaticShapeMoved();
+            }
         }
     }
 

@@ -77,6 +77,19 @@ public abstract class Joint2D : Behaviour
 
     private protected void StoreConnectedAnchor(Vector2 value) => connectedAnchor = value;
 
+    /// <summary>Wakes both bodies, so a joint made or changed acts from the next step.</summary>
+    private protected void WakeBodies()
+    {
+        if (joint is not null)
+        {
+            Waking.Wake(joint.BodyA);
+            if (joint.BodyB is not null)
+            {
+                Waking.Wake(joint.BodyB);
+            }
+        }
+    }
+
     internal void JoinWorld(PhysicsWorld2D physicsWorld) => world = physicsWorld;
 
     internal void LeaveWorld()
@@ -109,6 +122,7 @@ public abstract class Joint2D : Behaviour
         joint = CreateJoint(anchors);
         joint.CollideConnected = enableCollision;
         physicsWorld.Aether.Add(joint);
+        WakeBodies();
         ownBody = own;
         otherBody = connectedBody;
         own.AddJoint(this);

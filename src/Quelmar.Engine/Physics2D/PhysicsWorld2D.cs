@@ -15,8 +15,15 @@ namespace Quelmar.Engine.Physics2D;
 /// </list>
 /// Trigger enters and exits seen meanwhile wait for <see cref="DeliverCallbacks"/>, which the frame loop calls after
 /// the step (see <see cref="ITriggerEnter2DHandler"/>). Aether's own gravity is off: every dynamic body gets
-/// m·g·(its gravity scale) as a force each step, which is how per-body gravity scale works. Bodies never sleep, so a
-/// resting body is seen by a trigger enabled over it and is always ready to take a force.
+/// m·g·(its gravity scale) as a force each step, which is how per-body gravity scale works.
+/// <para>
+/// Dynamic bodies sleep: once every body of a group held together by contacts and joints has rested (slower than
+/// Aether's sleep tolerances) for half a second, the group leaves the step until something wakes it, which is what
+/// keeps a resting pile cheap. Sleeping bodies get no gravity. What wakes a body: a force, a velocity, a move or
+/// teleport, a change of type or simulation, a joint made, changed or removed on it, and anything touching it that
+/// moves or goes (a body, a collider, a moved static collider); a collider or trigger enabled over it wakes it too,
+/// so a trigger sees a resting body as soon as it is enabled.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld2D : IPhysicsStepper
 {
@@ -24,6 +31,14 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     public const int DefaultVelocityIterations = 8;
 
     public const int DefaultPositionIterations = 3;
+
+    /// <summary>
+    /// Continuous collision runs only in steps where some body may move further than this, or a solid static shape
+    /// moved or changed: a body that moves less than the smallest collider it meets (a mass point's 0.145) is caught
+    /// by the ordinary contacts, and resting contacts against static shapes then cost no time-of-impact work. A
+    /// static shape moved into bodies needs it: its time-of-impact pass is what pushes them out of the way at once.
+    /// </summary>
+    public const float ContinuousCollisionReach = 0.05f;
 
     private readonly World aether;
     private readonly TriggerReports triggers;
@@ -37,6 +52,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     private Body? ground;
     private int nextColliderId = 1;
     private bool jointsMayBeReady;
+    private bool staticShapeMoved;
 
     public PhysicsWorld2D(Logging.Logger logger)
     {
@@ -81,10 +97,14 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     {
         Prepare();
         var gravity = Gravity;
+        var fast = staticShapeMoved;
+        staticShapeMoved = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].BeforeStep(deltaTime, gravity);
+            fast = fast || bodies[i].MayMoveFurtherThan(ContinuousCollisionReach, deltaTime);
         }
+        UseContinuousCollision(fast);
         aether.Step(deltaTime, ref iterations);
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -93,6 +113,19 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     public void DeliverCallbacks() => triggers.Deliver();
+
+    /// <summary>
+    /// Aether looks for times of impact between a dynamic body and any static or kinematic one that does not ignore
+    /// them; turning that flag on every body switches continuous collision for the whole step.
+    /// </summary>
+    private void UseContinuousCollision(bool on)
+    {
+        var all = aether.BodyList;
+        for (var i = 0; i < all.Count; i++)
+        {
+            all[i].IgnoreCCD = !on;
+        }
+    }
 
     /// <summary>Builds what changed since the last step and moves static colliders whose objects moved.</summary>
     private void Prepare()
@@ -169,6 +202,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     internal void AddStaticCollider(Collider2D collider) => staticColliders.Add(collider);
+
+    internal void NoteStaticShapeMoved() => staticShapeMoved = true;
 
     internal void RemoveStaticCollider(Collider2D collider) => staticColliders.Remove(collider);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Scenes;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -9,7 +10,9 @@ namespace Quelmar.Engine.Physics2D;
 /// Puts its object under 2D physics. The body is created at the object's pose when the behaviour is enabled and
 /// removed when it is disabled or destroyed; its colliders (on the object and below, up to the next body) move with
 /// it. After each physics step the body's x, y and rotation about z are written to the transform; moving the
-/// transform between steps teleports the body. Angles are in degrees.
+/// transform between steps teleports the body. Angles are in degrees. A dynamic body sleeps once everything it
+/// touches or is tied to has rested for half a second; forces, velocities, moves, teleports and changes around it
+/// wake it (see <see cref="PhysicsWorld2D"/>).
 /// </summary>
 public sealed class Rigidbody2D : Behaviour
 {
@@ -29,6 +32,7 @@ public sealed class Rigidbody2D : Behaviour
     [NotCopied] private bool hasMoveTarget;
     [NotCopied] private Vector2 moveTarget;
     [NotCopied] private AetherVector2 velocityBeforeMove;
+    [NotCopied] private Vector2 stepForce;
     [NotCopied] private readonly List<Collider2D> colliders = new();
     [NotCopied] private readonly List<Joint2D> joints = new();
 
@@ -44,7 +48,9 @@ public sealed class Rigidbody2D : Behaviour
             bodyType = value;
             if (body is not null)
             {
+                Waking.WakeTouching(body);
                 body.BodyType = ToAether(value);
+                body.SleepingAllowed = value == RigidbodyType2D.Dynamic;
                 ApplyMass();
             }
         }
@@ -126,9 +132,14 @@ public sealed class Rigidbody2D : Behaviour
             simulated = value;
             if (body is not null)
             {
+                if (!value)
+                {
+                    Waking.WakeTouching(body);
+                }
                 body.Enabled = value;
                 if (value)
                 {
+                    body.Awake = true;
                     FindContactsNow();
                 }
             }
@@ -168,6 +179,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>World position of the body's origin (its object's x and y); setting it teleports the body and the object.</summary>
+    [NotStored]
     public Vector2 Position
     {
         get
@@ -188,6 +200,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Rotation about z in degrees; setting it turns the body and the object.</summary>
+    [NotStored]
     public float Rotation
     {
         get => body is null ? AetherMath.AngleAboutZ(Transform.Rotation) * AetherMath.RadiansToDegrees : body.Rotation * AetherMath.RadiansToDegrees;
@@ -199,6 +212,9 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
+    /// <summary>True while the body sleeps: it rests, takes no part in the step until something wakes it, and reads velocity 0.</summary>
+    public bool IsSleeping => body is { Awake: false };
+
     /// <summary>The colliders moving with this body, in the order they attached.</summary>
     public IReadOnlyList<Collider2D> AttachedColliders => colliders;
 
@@ -207,6 +223,7 @@ public sealed class Rigidbody2D : Behaviour
     [field: NotCopied]
     internal bool MassRequested { get; set; }
 
+    /// <summary>Adds a force for the next step (or an impulse at once); wakes the body.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (body is null || bodyType != RigidbodyType2D.Dynamic)
@@ -222,6 +239,7 @@ public sealed class Rigidbody2D : Behaviour
         else
         {
             body.ApplyForce(ref aetherForce, ref center);
+            stepForce += force;
         }
     }
 
@@ -242,7 +260,7 @@ public sealed class Rigidbody2D : Behaviour
         var (position, angle) = PoseSync.Read(Transform);
         body = physicsWorld.Aether.CreateBody(position, angle, ToAether(bodyType));
         body.Tag = this;
-        body.SleepingAllowed = false;
+        body.SleepingAllowed = bodyType == RigidbodyType2D.Dynamic;
         body.LinearDamping = AetherMath.DampingForDrag(linearDrag, Timing.GameClock.FixedDeltaTime);
         body.AngularDamping = AetherMath.DampingForDrag(angularDrag, Timing.GameClock.FixedDeltaTime);
         body.LinearVelocity = pendingVelocity.ToAether();
@@ -281,7 +299,10 @@ public sealed class Rigidbody2D : Behaviour
     internal void BeforeStep(float deltaTime, Vector2 gravity)
     {
         var b = body!;
-        pose.Pull(Transform, b);
+        if (pose.Pull(Transform, b))
+        {
+            b.Awake = true;
+        }
         if (!simulated)
         {
             hasMoveTarget = false;
@@ -292,17 +313,46 @@ public sealed class Rigidbody2D : Behaviour
             velocityBeforeMove = b.LinearVelocity;
             b.LinearVelocity = ((moveTarget - b.Position.ToNumerics()) / deltaTime).ToAether();
         }
-        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 0f)
+        // Gravity is a force, and a force wakes: a sleeping body rests on what holds it up.
+        if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 0f && b.Awake)
         {
-            var force = (gravity * (gravityScale * b.Mass)).ToAether();
+            var weight = gravity * (gravityScale * b.Mass);
+            var force = weight.ToAether();
             var center = b.WorldCenter;
             b.ApplyForce(ref force, ref center);
+            stepForce += weight;
         }
+    }
+
+    /// <summary>
+    /// Whether the coming step may carry the body further than <paramref name="reach"/>, judged by its velocity now
+    /// and after this step's forces.
+    /// </summary>
+    internal bool MayMoveFurtherThan(float reach, float deltaTime)
+    {
+        var b = body!;
+        if (!b.Awake || !b.Enabled)
+        {
+            return false;
+        }
+        var velocity = b.LinearVelocity.ToNumerics();
+        var limit = reach / deltaTime;
+        if (velocity.LengthSquared() > limit * limit)
+        {
+            return true;
+        }
+        if (bodyType != RigidbodyType2D.Dynamic)
+        {
+            return false;
+        }
+        var reached = velocity + stepForce * (deltaTime / b.Mass);
+        return reached.LengthSquared() > limit * limit;
     }
 
     internal void AfterStep()
     {
         var b = body!;
+        stepForce = Vector2.Zero;
         if (hasMoveTarget)
         {
             hasMoveTarget = false;
@@ -349,9 +399,9 @@ public sealed class Rigidbody2D : Behaviour
 
     internal void SyncFromTransform()
     {
-        if (body is not null)
+        if (body is not null && pose.Pull(Transform, body))
         {
-            pose.Pull(Transform, body);
+            body.Awake = true;
         }
     }
 

@@ -25,6 +25,7 @@ public sealed class SpringJoint2D : Joint2D
             if (AetherJoint is DistanceJoint spring)
             {
                 spring.Length = value;
+                WakeBodies();
             }
         }
     }
@@ -39,6 +40,7 @@ public sealed class SpringJoint2D : Joint2D
             if (AetherJoint is DistanceJoint spring)
             {
                 spring.Frequency = value;
+                WakeBodies();
             }
         }
     }
@@ -53,6 +55,7 @@ public sealed class SpringJoint2D : Joint2D
             if (AetherJoint is DistanceJoint spring)
             {
                 spring.DampingRatio = value;
+                WakeBodies();
             }
         }
     }

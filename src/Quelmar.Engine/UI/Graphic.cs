@@ -7,7 +7,7 @@ namespace Quelmar.Engine.UI;
 /// <summary>
 /// Something drawn on a canvas over the rectangle of its object (its <see cref="UI.RectTransform"/>, or its parent's
 /// rectangle when it has none). A raycast target takes the touches that land on it, so nothing below it gets them.
-/// Kinds the renderer does not know draw nothing but still take touches.
+/// Kinds the renderer has no painter for draw as a plain rectangle in their colour.
 /// </summary>
 public abstract class Graphic : Behaviour, IFadeable, IColorable
 {

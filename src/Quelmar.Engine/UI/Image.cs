@@ -10,4 +10,10 @@ public sealed class Image : Graphic
 
     /// <summary>The colour at the top edge, blending down to <see cref="Graphic.Color"/> at the bottom; null for a flat fill.</summary>
     public Color? GradientTop { get; set; }
+
+    /// <summary>
+    /// How far, in canvas reference units, the edge fades out: 0 for a crisp edge, more for a blurred one such as a
+    /// soft shadow. The fade is centred on the edge.
+    /// </summary>
+    public float Softness { get; set; }
 }

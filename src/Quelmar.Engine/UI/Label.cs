@@ -1,8 +1,13 @@
+using System.Numerics;
+using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Engine.UI;
 
-/// <summary>Text drawn inside the label's rectangle, one line per "\n", aligned as asked. Font sizes are in canvas reference units.</summary>
+/// <summary>
+/// Text drawn inside the label's rectangle, one line per "\n", aligned as asked. Font sizes and the outline and
+/// shadow measures are in canvas reference units. The outline and the shadow fade with the label's own opacity.
+/// </summary>
 public sealed class Label : Graphic
 {
     [NotCopied]
@@ -20,6 +25,17 @@ public sealed class Label : Graphic
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    /// <summary>A rim of this colour around every glyph, <see cref="OutlineWidth"/> thick; null for none.</summary>
+    public Color? OutlineColor { get; set; }
+
+    public float OutlineWidth { get; set; } = 3f;
+
+    /// <summary>A copy of the text in this colour beneath it, moved by <see cref="ShadowOffset"/>; null for none.</summary>
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>Where the shadow lies relative to the text, x right and y up.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
 
     /// <summary>The text split into lines of styled runs; parsed again only when <see cref="Text"/> changes.</summary>
     public IReadOnlyList<TextLine> Lines

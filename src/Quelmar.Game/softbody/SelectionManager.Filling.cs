@@ -47,7 +47,7 @@ public partial class SelectionManager
     /// <summary>The dressed non-wall pieces of the current level's placeholders, in placeholder order; none without a level.</summary>
     private List<SoftbodyController> SpawnLevelPieces()
     {
-        var level = FindFirstObjectOfType<ICurrentLevel>()?.CurrentLevel;
+        level = FindFirstObjectOfType<ICurrentLevel>()?.CurrentLevel;
         if (level is null)
         {
             return new List<SoftbodyController>();

@@ -3,7 +3,8 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 // Scrolling the tray sideways with a finger that went down on a waiting piece. A drag may overscroll a little; each
-// physics step then pulls the tray back towards its resting range by a small share of the overshoot.
+// physics step then pulls the tray back towards its resting range by a small share of the overshoot. The ranges are
+// along the tray's local x, so its parent decides where on screen they lie.
 public partial class SelectionManager
 {
     /// <summary>Tray movement in world units per screen pixel of drag.</summary>
@@ -41,22 +42,22 @@ public partial class SelectionManager
         {
             return;
         }
-        var position = Transform.Position;
+        var position = Transform.LocalPosition;
         var x = position.X + ScrollPerPixel * pointer.Delta.X;
         var lowest = DragLowerBound(softbodies.Count);
         position.X = x < lowest ? lowest : MathF.Min(x, ScrollUpperBound);
-        Transform.Position = position;
+        Transform.LocalPosition = position;
     }
 
     protected override void FixedUpdate()
     {
-        var position = Transform.Position;
+        var position = Transform.LocalPosition;
         var lowest = RestLowerBound(softbodies.Count);
         var target = position.X < lowest ? lowest : MathF.Min(position.X, ScrollUpperBound);
         if (target != position.X)
         {
             position.X += (target - position.X) * PullBackShare;
-            Transform.Position = position;
+            Transform.LocalPosition = position;
         }
     }
 }

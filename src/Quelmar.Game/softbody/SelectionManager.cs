@@ -34,10 +34,14 @@ public partial class SelectionManager : TamberMonobehaviour
     [NotCopied]
     private float lastGoneTime;
 
+    /// <summary>The level the waiting pieces were made for; released pieces go back under it, so they die with it.</summary>
+    [NotCopied]
+    private Transform? level;
+
     /// <summary>
     /// Lets <paramref name="controller"/> leave the tray: false within <see cref="ReleaseInterval"/> of the previous
     /// release, after re-laying the waiting pieces; true otherwise. A piece not in the tray may always go and changes
-    /// nothing; a waiting piece moves out from under the tray and the others close up.
+    /// nothing; a waiting piece moves out from under the tray, back under its level, and the others close up.
     /// </summary>
     public bool RemoveSoftbody(SoftbodyController controller)
     {
@@ -50,7 +54,7 @@ public partial class SelectionManager : TamberMonobehaviour
         {
             return true;
         }
-        controller.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+        controller.Transform.SetParent(level ?? Transform.Parent, worldPositionStays: true);
         softbodies.Remove(controller);
         ResetStack();
         lastGoneTime = Time.Time;
@@ -92,6 +96,7 @@ public partial class SelectionManager : TamberMonobehaviour
         events.OnPointerDown.Register(OnPointerDown);
         events.OnPointerUp.Register(OnPointerUp);
         events.OnDrag.Register(OnDrag);
+        events.OnLevelUnload.Register(DiscardWaitingPieces);
         lastGoneTime = Time.Time;
     }
 
@@ -101,6 +106,19 @@ public partial class SelectionManager : TamberMonobehaviour
         events.OnPointerDown.UnRegister(OnPointerDown);
         events.OnPointerUp.UnRegister(OnPointerUp);
         events.OnDrag.UnRegister(OnDrag);
+        events.OnLevelUnload.UnRegister(DiscardWaitingPieces);
         StopAllRoutines();
+    }
+
+    /// <summary>The waiting pieces live under the tray, not the level, so they go with the level by hand.</summary>
+    private void DiscardWaitingPieces()
+    {
+        StopAllRoutines();
+        foreach (var piece in softbodies)
+        {
+            Destroy(piece.GameObject);
+        }
+        softbodies.Clear();
+        level = null;
     }
 }

@@ -93,7 +93,8 @@ public partial class SoftbodyJoint
     protected override void FixedUpdate()
     {
         FollowWithBone();
-        if (isCentralJoint && rb is { IsDestroyed: false })
+        // A sleeping body rests against what the push leans it on; pushing would wake the pile every step.
+        if (isCentralJoint && rb is { IsDestroyed: false, IsSleeping: false })
         {
             var push = SidePush(Transform.Position.X);
             if (push != Vector2.Zero)

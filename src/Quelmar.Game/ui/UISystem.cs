@@ -1,17 +1,19 @@
-using System.Collections;
+using System.Globalization;
 using Quelmar.Engine.Routines;
-using Quelmar.Engine.Tweens;
+using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
 
 namespace TamberGames;
 
 /// <summary>
-/// The level-independent screens: the transition cover, the gameplay canvas and the vibration switch.
-/// Every cover animation carries the id <see cref="SceneTransitionFadeId"/> and ends any running one.
+/// The level-independent screens: the transition cover, the gameplay canvas with the level counter and the restart
+/// and exit buttons, the settings panel with its switches, the level-end canvas and the finish-fever button. The
+/// references are scene objects the game scene sets when it builds the screens.
 /// </summary>
-public class UISystem : TamberMonobehaviour
+public partial class UISystem : TamberMonobehaviour
 {
-    public const string SceneTransitionFadeId = "SceneTransitionFade";
+    /// <summary>Game time runs this much faster than real time from the first level load on.</summary>
+    public const float PlayTimeScale = 1.5f;
 
     /// <summary>Full-screen transition cover; only its opacity is animated.</summary>
     public Image sceneTranstionImage = null!;
@@ -19,29 +21,26 @@ public class UISystem : TamberMonobehaviour
     /// <summary>The canvas shown while a level is played.</summary>
     public RectTransform gameplayBasicsCanvas = null!;
 
-    /// <summary>The two faces of the vibration switch; exactly one is shown once they exist.</summary>
-    public RectTransform? vibrationOnButton;
+    /// <summary>Shows "Level " followed by the level number.</summary>
+    public Label levelCounter = null!;
 
-    public RectTransform? vibratioOffButton;
+    /// <summary>The counter's object, shown or hidden.</summary>
+    public RectTransform? levelCounterTr;
 
-    [Quelmar.Engine.Scenes.NotCopied]
+    /// <summary>Shown in challenge and boss levels.</summary>
+    public SceneObject exitBtn = null!;
+
+    /// <summary>Shown in catalogue levels.</summary>
+    public SceneObject restartBtn = null!;
+
+    /// <summary>Shown when a level has loaded.</summary>
+    public RectTransform RestartButtonPanel = null!;
+
+    /// <summary>Leaves a fever level.</summary>
+    public RectTransform FinishFeverButton = null!;
+
+    [NotCopied]
     private WaitForSeconds? waitForSec;
-
-    /// <summary>Fades the cover away so the scene shows.</summary>
-    public void DoTransitionFadeIn(float duration = 1.0f) => StartCoverSequence().Append(Fade(0f, duration));
-
-    /// <summary>Fades the cover in until it hides the screen.</summary>
-    public void DoTransitionFadeOut(float duration = 0.1f) => StartCoverSequence().Append(Fade(1f, duration));
-
-    /// <summary>Covers the screen, waits, and uncovers it again; returns the time until the screen is covered.</summary>
-    public float DoSceneTransitionFade(float fadeInDuration = 0.1f, float fadeOutDuration = 0.65f, float waitBetweenFade = 0.15f)
-    {
-        StartCoverSequence()
-            .Append(Fade(1f, fadeInDuration))
-            .AppendInterval(waitBetweenFade)
-            .Append(Fade(0f, fadeOutDuration));
-        return fadeInDuration;
-    }
 
     /// <summary>Shows the gameplay canvas one frame later; the duration does not change that timing.</summary>
     public void ShowGameLoadingScreen(float duration) => StartRoutine(ShowGameplayNextFrame());
@@ -50,39 +49,106 @@ public class UISystem : TamberMonobehaviour
 
     public void HideGameplayBasicsCanvas() => gameplayBasicsCanvas.GameObject.SetActive(false);
 
-    public void VibrationdOn() => SetVibration(true);
+    public void ShowLevelCounter() => levelCounterTr?.GameObject.SetActive(true);
 
-    public void VibrationOff() => SetVibration(false);
+    public void HideLevelCounter() => levelCounterTr?.GameObject.SetActive(false);
+
+    public void SetLevelCounter(int level) => levelCounter.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Restart button on, exit button off.</summary>
+    public void ShowRestartBtn()
+    {
+        restartBtn.SetActive(true);
+        exitBtn.SetActive(false);
+    }
+
+    /// <summary>Exit button on, restart button off.</summary>
+    public void ShowExitBtn()
+    {
+        restartBtn.SetActive(false);
+        exitBtn.SetActive(true);
+    }
+
+    public void ShowRestartButton() => RestartButtonPanel.GameObject.SetActive(true);
+
+    public void HideRestartButton() => RestartButtonPanel.GameObject.SetActive(false);
+
+    public void ShowFinishFeverButton() => FinishFeverButton.GameObject.SetActive(true);
+
+    public void HideFinishFeverButton() => FinishFeverButton.GameObject.SetActive(false);
+
+    /// <summary>The finish-fever button's action: leaves the fever level by restarting.</summary>
+    public void OnFinishFeverButton() => Tamber.SystemContainer.LevelSystem.RestartLevel();
+
+    /// <summary>Opens an address in the player's browser; the platform refuses anything but http and https.</summary>
+    public void OpenURL(string link)
+    {
+        if (!Scene!.Platform.UrlOpener.Open(link))
+        {
+            Logger.Warning($"Could not open the address '{link}'.");
+        }
+    }
 
     protected override void OnEnable()
     {
         waitForSec = new WaitForSeconds(1f);
+        var events = Tamber.SystemContainer.EventSystem;
+        events.OnWinLevel.Register(OnWinLevel);
+        events.OnLoseLevel.Register(OnLoseLevel);
+        events.OnLevelLoaded.Register(OnLevelLoaded);
         DoTransitionFadeOut(0.05f);
         VibrationOff();
     }
 
-    protected override void OnDisable() => StopAllRoutines();
-
-    private Sequence StartCoverSequence()
+    protected override void OnDisable()
     {
-        Scene!.Tweens.Kill(SceneTransitionFadeId);
-        var sequence = Scene.Tweens.Sequence();
-        sequence.SetId(SceneTransitionFadeId);
-        return sequence;
+        var events = Tamber.SystemContainer.EventSystem;
+        events.OnWinLevel.UnRegister(OnWinLevel);
+        events.OnLoseLevel.UnRegister(OnLoseLevel);
+        events.OnLevelLoaded.UnRegister(OnLevelLoaded);
+        StopAllRoutines();
     }
 
-    private Tween Fade(float alpha, float duration) => Scene!.Tweens.Fade(sceneTranstionImage, alpha, duration).SetEase(Ease.Linear);
+    /// <summary>Challenge and boss levels have an exit instead of a restart and no level counter.</summary>
+    private static bool IsSpecialLevel => Tamber.SystemContainer.LevelSystem.CurrentLevelController is { IsDefaultLevel: false };
 
-    private IEnumerator ShowGameplayNextFrame()
+    private void OnLevelLoaded()
+    {
+        Time.TimeScale = PlayTimeScale;
+        StopLevelEndSequence();
+        levelendMultiplierPanel.GameObject.SetActive(false);
+        HideLevelEndCanvas();
+        ShowGameplayBasicsCanvas();
+        if (IsSpecialLevel)
+        {
+            HideLevelCounter();
+        }
+        else
+        {
+            ShowLevelCounter();
+        }
+        HideFinishFeverButton();
+        if (IsSpecialLevel)
+        {
+            ShowExitBtn();
+        }
+        else
+        {
+            ShowRestartBtn();
+        }
+    }
+
+    private void OnWinLevel()
+    {
+        EndLevel();
+        HideFinishFeverButton();
+    }
+
+    private void OnLoseLevel() => EndLevel();
+
+    private System.Collections.IEnumerator ShowGameplayNextFrame()
     {
         yield return null;
         ShowGameplayBasicsCanvas();
-    }
-
-    private void SetVibration(bool on)
-    {
-        vibrationOnButton?.GameObject.SetActive(on);
-        vibratioOffButton?.GameObject.SetActive(!on);
-        Scene!.Platform.Haptics.Enabled = on;
     }
 }

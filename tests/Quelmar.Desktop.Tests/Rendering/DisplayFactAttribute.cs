@@ -11,7 +11,8 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 
-    private static string? WhyNoDisplay()
+    /// <summary>Why no window can be opened here, or null when one can.</summary>
+    internal static string? WhyNoDisplay()
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -35,13 +35,15 @@ public class LayoutTests
         Assert.Contains(layout.Central, c => Vec2.Distance(c, Vec2.Zero) < 0.16);
     }
 
+    /// <summary>The plus's middle cell reaches the outline only at its four inner corners; without it the middle squashes.</summary>
     [Fact]
-    public void A_central_point_that_would_hang_loose_is_left_out()
+    public void The_plus_keeps_a_central_point_in_its_middle_tied_at_its_inner_corners_and_none_hangs_loose()
     {
         var layout = BoneLayout.For(ShapeCatalogue.Of(SoftbodyType.Plus).Cells);
 
         Assert.All(layout.Central, c => Assert.True(layout.Outline.Count(p => BoneLayout.Reaches(c, p)) >= 2));
-        Assert.DoesNotContain(layout.Central, c => Vec2.Distance(c, Vec2.Zero) < 0.16);
+        var middle = Assert.Single(layout.Central, c => Vec2.Distance(c, Vec2.Zero) < 0.16);
+        Assert.Equal(4, layout.Outline.Count(p => BoneLayout.Reaches(middle, p)));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class ScrollTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    private float TrayX => stage.Tray.Transform.Position.X;
+    private float TrayX => stage.Tray.Transform.LocalPosition.X;
 
     /// <summary>
     /// Four pieces: a drag reaches [-14, 2], moving 0.0175 units per pixel; at rest the tray drifts back into [-9, 2],
@@ -23,7 +23,7 @@ public sealed class ScrollTests : IDisposable
     [InlineData(-5000f, -14f, -13.875f)]
     [InlineData(5000f, 2f, 2f)]
     [InlineData(-300f, null, null)]
-    [InlineData(60f, null, null)]
+    [InlineData(-60f, null, null)]
     public void A_drag_from_a_waiting_piece_scrolls_the_tray_within_its_drag_range_and_the_next_step_pulls_it_back_towards_its_resting_range(
         float dragPixels, float? draggedX, float? afterOneStep)
     {

@@ -22,8 +22,8 @@ public sealed class TrayFillingTests
 
         Assert.Equal(Shapes, stage.Tray.softbodies.Select(p => p.softbodyType));
         // Empty for its first physics steps, the tray has crept a little towards its empty resting place at x 3.
-        AssertNear(new Vector3(tray.Position.X, -1.45f, -1f), tray.Position);
-        Assert.InRange(tray.Position.X, 0f, 0.2f);
+        AssertNear(new Vector3(tray.Position.X, -1f, -1f), tray.Position);
+        Assert.InRange(tray.LocalPosition.X, 2f, 2.2f);
         for (var i = 0; i < Shapes.Length; i++)
         {
             var piece = stage.Tray.softbodies[i];

@@ -11,9 +11,11 @@ namespace Quelmar.Pieces.Layout;
 /// centres alone two cells would meet at just two ring springs, a hinge the jelly folds at; the ones between the
 /// cells tie the outline on both sides of the seam, so the spring graph is rigid. The central points may move up to
 /// 0.15 (staying half a unit apart, where their colliders touch); one that reaches fewer than two outline points is
-/// left out, as it would hang loose (the middle cell of the plus). Of all ring starts and moves tried, the layout keeps
-/// the one that brings the most outline points within 0.55 of a central point (where the shape allows), then the one
-/// with the smallest moves, then the earliest start, among those whose spring graph is rigid (see <see cref="Rigidity"/>).
+/// left out, as it would hang loose. Of all ring starts and moves tried, the layout keeps the one that brings the most
+/// outline points within 0.55 of a central point (where the shape allows), then the one that keeps the most central
+/// points, then the one with the smallest moves, then the earliest start, among those whose spring graph is rigid (see
+/// <see cref="Rigidity"/>). Keeping central points matters for the plus: its middle cell reaches the outline only at
+/// its four inner corners, and without that point the middle has nothing inside it and squashes under a pile.
 /// </summary>
 public static class BoneLayout
 {
@@ -52,7 +54,7 @@ public static class BoneLayout
             }
         }
         return candidates
-            .OrderByDescending(c => c.Reached).ThenBy(c => Math.Round(c.Moved, 9))
+            .OrderByDescending(c => c.Reached).ThenByDescending(c => c.Layout.Central.Count).ThenBy(c => Math.Round(c.Moved, 9))
             .Select(c => c.Layout)
             .FirstOrDefault(IsRigid)
             ?? throw new InvalidOperationException("No even spacing of the ring gives every outline point exactly two neighbours and a rigid spring graph.");

@@ -14,10 +14,16 @@ namespace TamberGames;
 internal static class ScenePlayField
 {
     /// <summary>
-    /// Where the tray stands before its enable step lifts it to y -1.45 with its slots at z 0: low enough that a piece
-    /// three cells tall clears the container's floor, high enough that it stays in view.
+    /// The rail the tray scrolls along. The tray rests at most 2 to the right of it, so the first slot then sits left
+    /// of centre and three slots show.
     /// </summary>
-    public static readonly Vector3 TrayPosition = new(0f, -1.95f, -0.25f);
+    public static readonly Vector3 TrayRailPosition = new(-5.5f, 0f, 0f);
+
+    /// <summary>
+    /// Where the tray stands on its rail before its enable step lifts it to y -1 with its slots at z 0: a piece three
+    /// cells tall clears the container's floor and stays in view.
+    /// </summary>
+    public static readonly Vector3 TrayPosition = new(SelectionManager.ScrollUpperBound, -1.5f, -0.25f);
 
     /// <summary>The ray catcher's centre and size: thin, at z 0.5, far wider and taller than the view.</summary>
     public static readonly Vector3 RayCatcherCentre = new(0f, 7f, 0.5f);
@@ -35,8 +41,10 @@ internal static class ScenePlayField
         var spawner = scene.CreateObject("Softbody Spawn Manager", field.Transform).AddComponent<SoftbodySpawnManager>();
         spawner.softbodyTemplates.AddRange(pieceTemplates);
 
-        var tray = scene.CreateObject("Tray", field.Transform);
-        tray.Transform.Position = TrayPosition;
+        var rail = scene.CreateObject("Tray Rail", field.Transform);
+        rail.Transform.Position = TrayRailPosition;
+        var tray = scene.CreateObject("Tray", rail.Transform);
+        tray.Transform.LocalPosition = TrayPosition;
         tray.AddComponent<SelectionManager>();
 
         AddFinger(scene, field.Transform);

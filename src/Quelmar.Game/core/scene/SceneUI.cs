@@ -6,12 +6,15 @@ namespace TamberGames;
 
 /// <summary>
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
-/// gameplay canvas whose buttons take their touches before the catcher, and the transition cover over everything.
+/// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the settings canvas,
+/// and the transition cover over everything.
 /// </summary>
 internal static class SceneUI
 {
     public const int TouchCanvasOrder = 0;
     public const int GameplayCanvasOrder = 10;
+    public const int LevelEndCanvasOrder = 20;
+    public const int SettingsCanvasOrder = 30;
     public const int TransitionCanvasOrder = 100;
 
     /// <summary>Deep indigo to violet: the cover the player sees while levels change.</summary>
@@ -20,35 +23,19 @@ internal static class SceneUI
 
     public static void Add(Scene scene, Transform parent, UISystem uiSystem)
     {
-        var touchCanvas = AddCanvas(scene, parent, "Touch Canvas", TouchCanvasOrder);
-        var catcher = AddFullScreen(scene, touchCanvas, "Touch Catcher").AddComponent<Image>();
-        catcher.Color = Color.Clear;
+        var touchCanvas = UIBuild.Canvas(scene, parent, "Touch Canvas", TouchCanvasOrder);
+        var catcher = UIBuild.Fill(scene, touchCanvas.Transform, "Touch Catcher");
+        UIBuild.Image(catcher, Color.Clear, takesTouches: true);
         catcher.GameObject.AddComponent<TouchInputHandler>();
 
-        var gameplayCanvas = AddCanvas(scene, parent, "Gameplay Canvas", GameplayCanvasOrder);
-        gameplayCanvas.GameObject.SetActive(false);
-        uiSystem.gameplayBasicsCanvas = gameplayCanvas.GameObject.AddComponent<RectTransform>();
+        GameplayCanvasLayout.Build(scene, parent, GameplayCanvasOrder, uiSystem);
+        LevelEndCanvasLayout.Build(scene, parent, LevelEndCanvasOrder, uiSystem);
+        SettingsCanvasLayout.Build(scene, parent, SettingsCanvasOrder, uiSystem);
 
-        var transitionCanvas = AddCanvas(scene, parent, "Transition Canvas", TransitionCanvasOrder);
-        var cover = AddFullScreen(scene, transitionCanvas, "Scene Transition").AddComponent<Image>();
-        cover.Color = CoverBottom;
-        cover.GradientTop = CoverTop;
+        var transitionCanvas = UIBuild.Canvas(scene, parent, "Transition Canvas", TransitionCanvasOrder);
+        var cover = UIBuild.Image(UIBuild.Fill(scene, transitionCanvas.Transform, "Scene Transition"), CoverBottom, CoverTop);
         // Fully faded out the cover must not swallow touches; its opacity alone would not stop it taking them.
         cover.RaycastTarget = false;
         uiSystem.sceneTranstionImage = cover;
-    }
-
-    private static Canvas AddCanvas(Scene scene, Transform parent, string name, int sortingOrder)
-    {
-        var canvas = scene.CreateObject(name, parent).AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        return canvas;
-    }
-
-    private static SceneObject AddFullScreen(Scene scene, Canvas canvas, string name)
-    {
-        var element = scene.CreateObject(name, canvas.Transform);
-        element.AddComponent<RectTransform>().FillParent();
-        return element;
     }
 }

@@ -12,10 +12,10 @@ namespace TamberGames;
 /// </summary>
 public static class SandboxContainer
 {
-    public const float FloorTop = 0.5f;
+    public const float FloorTop = 1.2f;
     public const float InnerWall = 4.6f;
-    public const float WallTop = 14.2f;
-    public const float FinishLineHeight = 11.5f;
+    public const float WallTop = 14.9f;
+    public const float FinishLineHeight = 12.2f;
     public const float FinishLineWidth = 0.12f;
 
     private const float ColliderThickness = 1f;

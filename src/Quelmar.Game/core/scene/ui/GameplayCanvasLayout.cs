@@ -1,0 +1,46 @@
+using System.Numerics;
+using Quelmar.Engine.Scenes;
+using Quelmar.Engine.UI;
+
+namespace TamberGames;
+
+/// <summary>
+/// The canvas over a level in play: the settings button top left, the level counter top centre, the restart or
+/// exit button top right, and the finish-fever button under the counter. Everything hangs from the top edge, above
+/// the container.
+/// </summary>
+internal static class GameplayCanvasLayout
+{
+    private const float ButtonSize = 124f;
+    private const float Margin = 28f;
+    private static readonly float ButtonInset = Margin + ButtonSize / 2f;
+
+    public static void Build(Scene scene, Transform parent, int sortingOrder, UISystem ui)
+    {
+        var canvas = UIBuild.Canvas(scene, parent, "Gameplay Canvas", sortingOrder);
+        canvas.GameObject.SetActive(false);
+        ui.gameplayBasicsCanvas = canvas.GameObject.AddComponent<RectTransform>();
+        var root = ui.gameplayBasicsCanvas.Transform;
+
+        UIButtons.IconButton(scene, root, "Settings Button", UIBuild.TopLeft, new Vector2(ButtonInset, -ButtonInset), ButtonSize, UIPalette.Violet, UIIcons.Gear(), ui.ShowSettingsPanel);
+
+        var counter = UIBuild.Rect(scene, root, "Level Counter", UIBuild.TopCenter, new Vector2(0f, -ButtonInset), new Vector2(620f, 140f));
+        ui.levelCounterTr = counter;
+        ui.levelCounter = UIBuild.OutlinedLabel(counter, "Level 1", 84f, outline: 5f);
+
+        var panel = UIBuild.Rect(scene, root, "Restart Button Panel", UIBuild.TopRight, new Vector2(-ButtonInset, -ButtonInset), new Vector2(ButtonSize));
+        ui.RestartButtonPanel = panel;
+        var restart = UIButtons.IconButton(scene, panel.Transform, "Restart Button", UIBuild.Center, Vector2.Zero, ButtonSize, UIPalette.Orange, UIIcons.Restart(),
+            static () => Tamber.SystemContainer.LevelSystem.RestartLevel());
+        restart.GameObject.AddComponent<RestartButton>();
+        ui.restartBtn = restart.GameObject;
+        var exit = UIButtons.IconButton(scene, panel.Transform, "Exit Button", UIBuild.Center, Vector2.Zero, ButtonSize, UIPalette.Coral, UIIcons.Cross(),
+            static () => Tamber.SystemContainer.LevelSystem.ExitSpecialLevel());
+        exit.GameObject.SetActive(false);
+        ui.exitBtn = exit.GameObject;
+
+        var fever = UIButtons.CaptionButton(scene, root, "Finish Fever Button", UIBuild.TopCenter, new Vector2(0f, -250f), new Vector2(460f, 120f), UIPalette.Magenta, "Finish Fever", ui.OnFinishFeverButton);
+        fever.GameObject.SetActive(false);
+        ui.FinishFeverButton = fever;
+    }
+}
