@@ -30,9 +30,10 @@ public sealed class DragTests : IDisposable
         Assert.True(Finger.GetComponent<LineRenderer>()!.Enabled);
         Assert.True(MarkerShown);
 
+        var height = SandboxContainer.FloorTop + 3.5f;
         for (var x = start.X; x > -8f; x -= 0.25f)
         {
-            stage.Touch(new Vector2(x, 4f));
+            stage.Touch(new Vector2(x, height));
             stage.Game.RunFrames(1);
         }
         stage.RunSeconds(3f);
@@ -41,7 +42,7 @@ public sealed class DragTests : IDisposable
         Assert.True(SandboxStage.Centre(piece).Y > start.Y + 1f, $"the piece was not lifted: {SandboxStage.Centre(piece)}");
         AssertInContainer(piece);
 
-        stage.Lift(new Vector2(-8f, 4f));
+        stage.Lift(new Vector2(-8f, height));
         stage.Game.RunFrames(1);
         Assert.False(Finger.IsHolding);
         Assert.False(Finger.GetComponent<LineRenderer>()!.Enabled);
