@@ -27,4 +27,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>The game taps the sandbox's tray pieces out itself.</summary>
     public bool AutoTap { get; init; }
+
+    /// <summary>The backdrop every level type shows instead of its own, for looking at one.</summary>
+    public BackdropKind? Backdrop { get; init; }
 }

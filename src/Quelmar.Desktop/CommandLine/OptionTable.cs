@@ -20,6 +20,8 @@ internal static class OptionTable
         Option.WithValue("--sandbox", "SHAPES", "comma-separated shape names", "play in a sandbox whose tray holds SHAPES, comma-separated (for example L,T,Plus,Long_I)",
             (options, value) => options with { Sandbox = new SandboxSettings(OptionValues.Shapes(value)) }),
         Option.Switch("--autotap", "with --sandbox: tap the tray's blocks out one by one, every 1.5 s of game time", options => options with { AutoTap = true }),
+        Option.WithValue("--backdrop", "KIND", $"one of {OptionValues.BackdropNames}", $"show the backdrop KIND in every level ({OptionValues.BackdropNames})",
+            (options, value) => options with { Backdrop = OptionValues.Backdrop(value) }),
     ];
 
     /// <summary>Combinations that cannot work, each with the line that explains why.</summary>

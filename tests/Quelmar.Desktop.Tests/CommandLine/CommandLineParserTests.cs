@@ -6,6 +6,8 @@ namespace Quelmar.Desktop.Tests.CommandLine;
 
 public sealed class CommandLineParserTests
 {
+    private const string BackdropNames = "default, fever, rope, honey, wall, bomb, water";
+
     private const string ShapeNames = "Single_Square, Double_Square, Short_I, Long_I, L, L_Reverse, Mushroom, Z, Z_Reverse, Plus, T, V_Small, V_Big, U";
 
     private static readonly Dictionary<string, (string[] Args, CommandLineOptions Expected)> GoodCommandLines = new()
@@ -25,6 +27,9 @@ public sealed class CommandLineParserTests
         ["log level exception"] = (["--log-level=exception"], new CommandLineOptions { LogLevel = LogType.Exception }),
         ["sandbox"] = (["--sandbox", "L,T,Plus,Long_I"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I]) }),
         ["sandbox with repeats and spaces, tapped"] = (["--autotap", "--sandbox= U, U ,Z_Reverse"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.U, SoftbodyType.U, SoftbodyType.Z_Reverse]), AutoTap = true }),
+        ["backdrop default"] = (["--backdrop", "default"], new CommandLineOptions { Backdrop = BackdropKind.Default }),
+        ["backdrop fever"] = (["--backdrop=fever"], new CommandLineOptions { Backdrop = BackdropKind.FeverLite }),
+        ["backdrop water in a sandbox"] = (["--sandbox", "L", "--backdrop", "water"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L]), Backdrop = BackdropKind.Water }),
     };
 
     public static TheoryData<string> GoodCommandLineNames => new(GoodCommandLines.Keys);
@@ -64,6 +69,9 @@ public sealed class CommandLineParserTests
     [InlineData("--sandbox needs comma-separated shape names, got 'L,,T'", "--sandbox", "L,,T")]
     [InlineData("--sandbox needs comma-separated shape names", "--sandbox")]
     [InlineData("--autotap needs --sandbox", "--autotap")]
+    [InlineData("--backdrop needs one of " + BackdropNames + ", got 'lava'", "--backdrop", "lava")]
+    [InlineData("--backdrop needs one of " + BackdropNames + ", got 'Water'", "--backdrop", "Water")]
+    [InlineData("--backdrop needs one of " + BackdropNames, "--backdrop")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

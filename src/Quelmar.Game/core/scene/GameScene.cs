@@ -33,6 +33,7 @@ public static class GameScene
         SkinCatalogue.Add(scene, root.Transform);
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
+        SceneBackdrop.Add(scene, cameraSystem.mainCamera);
         SceneUI.Add(scene, root.Transform, uiSystem);
         ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox);
 
