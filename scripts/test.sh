@@ -28,5 +28,7 @@ for project in tests/*/*.Tests.csproj; do
   name=$(basename "$project" .csproj)
   test_assemblies+=("$(dirname "$project")/bin/Release/net10.0/$name.dll")
 done
-# -noreset: the server must not restart when a test window closes while another test is opening one.
-xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"
+# The free display search starts at a random number, so test runs started side by side do not race for one display.
+# -noreset: by default the X server resets whenever its last client leaves, and a window test that connects during
+# that reset cannot open its display, which crashes the test host.
+xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24 -noreset" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"

@@ -61,6 +61,10 @@ internal static class Program
     private static FrameDriver StartGame(DesktopPlatform desktop, CommandLineOptions options, QuitSignal quitSignal)
     {
         var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, AutoTap = options.AutoTap });
+        if (options.Backdrop is { } backdrop)
+        {
+            BackdropPreview.ShowEverywhere(scene, backdrop);
+        }
         // The game sets its own log filter while it starts; the player's choice comes after it.
         if (options.LogLevel is { } level)
         {

@@ -30,4 +30,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>The level number to start at instead of the saved one.</summary>
     public int? Level { get; init; }
+
+    /// <summary>The backdrop every level type shows instead of its own, for looking at one.</summary>
+    public BackdropKind? Backdrop { get; init; }
 }

@@ -22,6 +22,8 @@ internal static class OptionTable
         Option.Switch("--autotap", "tap the tray's blocks out one by one, every 1.5 s of game time", options => options with { AutoTap = true }),
         Option.WithValue("--level", "N", "a whole number above 0", "start at level N instead of the saved level; the progress then goes on from N",
             (options, value) => options with { Level = OptionValues.PositiveWholeNumber(value) }),
+        Option.WithValue("--backdrop", "KIND", $"one of {OptionValues.BackdropNames}", $"show the backdrop KIND in every level ({OptionValues.BackdropNames})",
+            (options, value) => options with { Backdrop = OptionValues.Backdrop(value) }),
     ];
 
     /// <summary>Combinations that cannot work, each with the line that explains why.</summary>

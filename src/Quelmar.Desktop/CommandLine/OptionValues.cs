@@ -31,6 +31,22 @@ internal static class OptionValues
             : throw new UsageException($"--sandbox: unknown shape '{name}' (shapes: {string.Join(", ", Enum.GetNames<SoftbodyType>())})")).ToArray();
     }
 
+    /// <summary>The backdrops by the names the command line knows them by.</summary>
+    public static readonly IReadOnlyDictionary<string, BackdropKind> Backdrops = new Dictionary<string, BackdropKind>(StringComparer.Ordinal)
+    {
+        ["default"] = BackdropKind.Default,
+        ["fever"] = BackdropKind.FeverLite,
+        ["rope"] = BackdropKind.Rope,
+        ["honey"] = BackdropKind.Honey,
+        ["wall"] = BackdropKind.Wall,
+        ["bomb"] = BackdropKind.Bomb,
+        ["water"] = BackdropKind.Water,
+    };
+
+    public static string BackdropNames => string.Join(", ", Backdrops.Keys);
+
+    public static BackdropKind Backdrop(string text) => Backdrops.TryGetValue(text, out var kind) ? kind : throw new FormatException();
+
     public static LogType LogLevel(string text) => text switch
     {
         "error" => LogType.Error,

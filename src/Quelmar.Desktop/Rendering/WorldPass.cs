@@ -14,11 +14,11 @@ namespace Quelmar.Desktop.Rendering;
 /// <summary>
 /// Draws the world from the main camera into the viewport, depth tested and supersampled
 /// (<see cref="SupersampledTarget"/>): the live skinned and plain meshes (solid first, then translucent ones from the
-/// back to the front), then the lines. Materials of the jelly shader draw as jelly, all others with the plain lit
-/// shader; a renderer without a material is white plastic. Skinned meshes are skinned on the CPU
-/// each frame (<see cref="MeshSkinning"/>) and their vertex buffers rewritten: a level's blocks are a few tens of
-/// thousands of vertices, which costs well under a millisecond, works for rigs of any bone count and keeps the
-/// skinning the engine can test without a GPU.
+/// back to the front), then the lines. Materials of the jelly shader draw as jelly, backdrop walls with their own
+/// unlit shader (<see cref="BackdropPainter"/>), all others with the plain lit shader; a renderer without a material
+/// is white plastic. Skinned meshes are skinned on the CPU each frame (<see cref="MeshSkinning"/>) and their vertex
+/// buffers rewritten: a level's blocks are a few tens of thousands of vertices, which costs well under a
+/// millisecond, works for rigs of any bone count and keeps the skinning the engine can test without a GPU.
 /// </summary>
 internal sealed class WorldPass : IRenderPass
 {
@@ -30,6 +30,7 @@ internal sealed class WorldPass : IRenderPass
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly LinePainter linePainter = new();
+    private readonly BackdropPainter backdropPainter = new();
     private readonly SupersampledTarget supersampled = new();
     private readonly List<DrawItem> solid = new();
     private readonly List<DrawItem> translucent = new();
@@ -66,6 +67,7 @@ internal sealed class WorldPass : IRenderPass
         meshes.Dispose();
         textures.Dispose();
         supersampled.Dispose();
+        backdropPainter.Dispose();
         jelly?.Dispose();
         lit?.Dispose();
     }
@@ -130,7 +132,7 @@ internal sealed class WorldPass : IRenderPass
         var saved = view.Begin(area.X, area.Y, area.Width, area.Height);
         foreach (var item in solid)
         {
-            DrawMesh(item, view, logger);
+            DrawMesh(item, view, area, logger);
         }
         if (translucent.Count > 0)
         {
@@ -138,7 +140,7 @@ internal sealed class WorldPass : IRenderPass
             Rlgl.DisableDepthMask();
             foreach (var item in translucent)
             {
-                DrawMesh(item, view, logger);
+                DrawMesh(item, view, area, logger);
             }
         }
         if (lines.Count > 0)
@@ -153,7 +155,7 @@ internal sealed class WorldPass : IRenderPass
         WorldView.End(saved, framebuffer.Width, framebuffer.Height);
     }
 
-    private void DrawMesh(DrawItem item, in WorldView view, Logger logger)
+    private void DrawMesh(DrawItem item, in WorldView view, (int X, int Y, int Width, int Height) area, Logger logger)
     {
         GpuMesh gpu;
         Matrix4x4 model;
@@ -177,6 +179,11 @@ internal sealed class WorldPass : IRenderPass
         }
 
         var material = item.Material;
+        if (BackdropPainter.Paints(material))
+        {
+            backdropPainter.Draw(gpu, model, material, area, logger);
+            return;
+        }
         var isJelly = material.Shader == JellyMaterial.ShaderName;
         var shader = isJelly ? jelly ??= WorldShader.Load("jelly.fs", logger) : lit ??= WorldShader.Load("lit.fs", logger);
         shader.Set("lightDirection", LightDirection);

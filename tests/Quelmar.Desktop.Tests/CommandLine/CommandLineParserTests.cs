@@ -6,6 +6,8 @@ namespace Quelmar.Desktop.Tests.CommandLine;
 
 public sealed class CommandLineParserTests
 {
+    private const string BackdropNames = "default, fever, rope, honey, wall, bomb, water";
+
     private const string ShapeNames = "Single_Square, Double_Square, Short_I, Long_I, L, L_Reverse, Mushroom, Z, Z_Reverse, Plus, T, V_Small, V_Big, U";
 
     private static readonly Dictionary<string, (string[] Args, CommandLineOptions Expected)> GoodCommandLines = new()
@@ -27,6 +29,9 @@ public sealed class CommandLineParserTests
         ["sandbox with repeats and spaces, tapped"] = (["--autotap", "--sandbox= U, U ,Z_Reverse"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.U, SoftbodyType.U, SoftbodyType.Z_Reverse]), AutoTap = true }),
         ["level, tapped"] = (["--level", "12", "--autotap"], new CommandLineOptions { Level = 12, AutoTap = true }),
         ["level after an equals sign"] = (["--level=1"], new CommandLineOptions { Level = 1 }),
+        ["backdrop default"] = (["--backdrop", "default"], new CommandLineOptions { Backdrop = BackdropKind.Default }),
+        ["backdrop fever"] = (["--backdrop=fever"], new CommandLineOptions { Backdrop = BackdropKind.FeverLite }),
+        ["backdrop water in a sandbox"] = (["--sandbox", "L", "--backdrop", "water"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L]), Backdrop = BackdropKind.Water }),
     };
 
     public static TheoryData<string> GoodCommandLineNames => new(GoodCommandLines.Keys);
@@ -73,6 +78,9 @@ public sealed class CommandLineParserTests
     [InlineData("--level needs a whole number above 0, got '3000000000'", "--level", "3000000000")]
     [InlineData("--level needs a whole number above 0", "--level")]
     [InlineData("--level chooses a catalogue level and cannot be used with --sandbox", "--level", "3", "--sandbox", "L")]
+    [InlineData("--backdrop needs one of " + BackdropNames + ", got 'lava'", "--backdrop", "lava")]
+    [InlineData("--backdrop needs one of " + BackdropNames + ", got 'Water'", "--backdrop", "Water")]
+    [InlineData("--backdrop needs one of " + BackdropNames, "--backdrop")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

@@ -8,6 +8,7 @@ using Raylib_cs;
 using EngineColor = Quelmar.Engine.Rendering.Color;
 using Mesh = Quelmar.Engine.Rendering.Mesh;
 using Texture = Quelmar.Engine.Rendering.Texture;
+using static Quelmar.Desktop.Tests.Rendering.Pixels;
 
 namespace Quelmar.Desktop.Tests.Rendering;
 
@@ -162,121 +163,5 @@ public sealed class WorldPassTests
         }
     }
 
-    private static void InWindow(Action<Viewport> test)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Quelmar world test");
-        Assert.True(Raylib.IsWindowReady(), "Raylib could not open a window on this display.");
-        try
-        {
-            test(Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
-
-    private static void AssertHue(EngineColor expected, Raylib_cs.Color actual, string what) =>
-        Assert.True(IsHue(expected, actual), $"{what}: expected the hue of {expected.ToRaylib()}, got {actual}");
-
-    private static bool IsHue(EngineColor expected, Raylib_cs.Color actual)
-    {
-        var (wantedHue, _) = HueAndSaturation(expected.R, expected.G, expected.B);
-        var (hue, saturation) = HueAndSaturation(actual.R / 255f, actual.G / 255f, actual.B / 255f);
-        var difference = MathF.Abs(wantedHue - hue);
-        return saturation > 0.3f && MathF.Min(difference, 360f - difference) < 18f;
-    }
-
-    private static (float Hue, float Saturation) HueAndSaturation(float r, float g, float b)
-    {
-        var max = MathF.Max(r, MathF.Max(g, b));
-        var min = MathF.Min(r, MathF.Min(g, b));
-        var range = max - min;
-        if (range <= 0f)
-        {
-            return (0f, 0f);
-        }
-        var hue = max == r ? (g - b) / range : max == g ? 2f + (b - r) / range : 4f + (r - g) / range;
-        return ((hue * 60f + 360f) % 360f, range / max);
-    }
-
-    private static float Luma(Raylib_cs.Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-
-    /// <summary>One drawn frame, read back before it is presented.</summary>
-    private sealed class Frame : IDisposable
-    {
-        private readonly Raylib_cs.Image image;
-        private readonly Viewport viewport;
-
-        private Frame(Raylib_cs.Image image, Viewport viewport)
-        {
-            this.image = image;
-            this.viewport = viewport;
-        }
-
-        public static Frame Render(SceneRenderer renderer, WorldScene world, Viewport viewport)
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(world.Scene, viewport);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
-            return new Frame(image, viewport);
-        }
-
-        /// <summary>The pixel at a game screen point (y up).</summary>
-        public Raylib_cs.Color At(Vector2 screen)
-        {
-            var window = viewport.ToWindow(screen);
-            return Raylib.GetImageColor(image, (int)window.X, (int)window.Y);
-        }
-
-        public Raylib_cs.Color Average(Vector2 screen, int radius)
-        {
-            var (r, g, b, n) = (0, 0, 0, 0);
-            for (var dy = -radius; dy <= radius; dy++)
-            {
-                for (var dx = -radius; dx <= radius; dx++)
-                {
-                    var pixel = At(screen + new Vector2(dx, dy));
-                    (r, g, b, n) = (r + pixel.R, g + pixel.G, b + pixel.B, n + 1);
-                }
-            }
-            return new Raylib_cs.Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)255);
-        }
-
-        /// <summary>The brightest pixel in the screen rectangle between two corners.</summary>
-        public Raylib_cs.Color Brightest(Vector2 corner, Vector2 opposite)
-        {
-            var (min, max) = (Vector2.Min(corner, opposite), Vector2.Max(corner, opposite));
-            var best = new Raylib_cs.Color(0, 0, 0, 255);
-            for (var y = min.Y; y <= max.Y; y++)
-            {
-                for (var x = min.X; x <= max.X; x++)
-                {
-                    var pixel = At(new Vector2(x, y));
-                    if (Luma(pixel) > Luma(best))
-                    {
-                        best = pixel;
-                    }
-                }
-            }
-            return best;
-        }
-
-        /// <summary>Writes the frame as a PNG into the folder named by QUELMAR_TEST_FRAMES, for a person to look at.</summary>
-        public void Export(string name)
-        {
-            var folder = Environment.GetEnvironmentVariable("QUELMAR_TEST_FRAMES");
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-                Raylib.ExportImage(image, Path.Combine(folder, name));
-            }
-        }
-
-        public void Dispose() => Raylib.UnloadImage(image);
-    }
+    private static void InWindow(Action<Viewport> test) => TestWindow.Run(WindowWidth, WindowHeight, "Quelmar world test", test);
 }

@@ -36,6 +36,7 @@ public static class GameScene
         SkinCatalogue.Add(scene, root.Transform);
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
+        SceneBackdrop.Add(scene, cameraSystem.mainCamera);
         SceneUI.Add(scene, root.Transform, uiSystem);
         var sandboxLevel = ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox, options.AutoTap || sandbox?.AutoTap == true);
         if (sandboxLevel is not null)
