@@ -43,18 +43,19 @@ public sealed class WalletSaveTests : IDisposable
 
     /// <summary>
     /// A balance read back damaged never stops the game: a negative one is put right by the wallet and the rest of the
-    /// record is kept; one the save reader cannot take as a float makes it set the whole file aside and start anew.
+    /// record is kept; one the save reader cannot take as a float starts at 0 while the rest of the record is kept, and
+    /// text that is not JSON makes it start anew; either way the file is set aside with one error line.
     /// </summary>
     [Theory]
-    [InlineData("missing", "", 0, true, false)]
-    [InlineData("negative", "\"CashCount\":-5,", 0, true, true)]
-    [InlineData("huge but a float", "\"CashCount\":3e38,", 3e38f, true, false)]
-    [InlineData("too large for a float", "\"CashCount\":1e39,", 0, false, false)]
-    [InlineData("NaN", "\"CashCount\":NaN,", 0, false, false)]
-    [InlineData("NaN as text", "\"CashCount\":\"NaN\",", 0, false, false)]
-    [InlineData("null", "\"CashCount\":null,", 0, false, false)]
+    [InlineData("missing", "", 0, true, false, false)]
+    [InlineData("negative", "\"CashCount\":-5,", 0, true, false, true)]
+    [InlineData("huge but a float", "\"CashCount\":3e38,", 3e38f, true, false, false)]
+    [InlineData("too large for a float", "\"CashCount\":1e39,", 0, true, true, false)]
+    [InlineData("NaN", "\"CashCount\":NaN,", 0, false, true, false)]
+    [InlineData("NaN as text", "\"CashCount\":\"NaN\",", 0, true, true, false)]
+    [InlineData("null", "\"CashCount\":null,", 0, true, true, false)]
     public void A_damaged_balance_in_the_file_leaves_a_sound_wallet_that_saves_and_reads_back(
-        string _, string cashEntry, float expectedCash, bool recordKept, bool repairWarned)
+        string _, string cashEntry, float expectedCash, bool recordKept, bool setAside, bool repairWarned)
     {
         game.WriteSaveFile($"{{\"currentLevel\":6,{cashEntry}\"GoldCount\":4}}");
         game.Start();
@@ -62,7 +63,7 @@ public sealed class WalletSaveTests : IDisposable
         Assert.Equal(expectedCash, Wallet.GetCurrentAmount(CurrencyType.Cash));
         Assert.Equal(recordKept ? 6 : 1, game.Record.currentLevel);
         Assert.Equal(recordKept ? 4 : 0, Wallet.GetCurrentAmount(CurrencyType.Gold));
-        Assert.Equal(recordKept ? 0 : 1, game.Errors.Count());
+        Assert.Equal(setAside ? 1 : 0, game.Errors.Count());
         Assert.Equal(repairWarned ? 1 : 0, game.Log.MessagesOf(LogType.Warning).Count(line => line.StartsWith("CashCount in the save record was", StringComparison.Ordinal)));
 
         Wallet.AddCurrency(10, CurrencyType.Cash);

@@ -17,8 +17,6 @@ public sealed partial class SaveFaultTests : IDisposable
     [Theory]
     [InlineData("truncated", """{"currentLevel":4,"CashCount":1""", "line 1, byte 32: ")]
     [InlineData("empty", "", "line 1, byte 1: The input does not contain any JSON tokens")]
-    [InlineData("wrong type", """{"currentLevel":"4"}""", "currentLevel: expected a 32-bit integer, found string")]
-    [InlineData("wrong type after good fields", """{"currentLevel":7,"BossLevels":[{"id":"b","isCompleted":1}]}""", "BossLevels[0].isCompleted: expected true or false, found 1")]
     [InlineData("not an object", "[1,2]", "the top level: expected an object, found array")]
     [InlineData("not JSON", "level=4", "line 1, byte 1: ")]
     public void An_unreadable_file_is_set_aside_with_one_error_line_and_the_game_starts_a_new_record(

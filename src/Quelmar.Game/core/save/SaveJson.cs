@@ -42,12 +42,17 @@ internal static class SaveJson
         return buffer.ToArray();
     }
 
-    /// <summary>A record with the file's values over the new-record values; unknown keys are ignored.</summary>
-    /// <exception cref="JsonException">The text is not JSON, or a value has the wrong kind for its field.</exception>
-    public static SaveDataContainer Read(string text)
+    /// <summary>
+    /// A record with the file's values over the new-record values; unknown keys are ignored. A value of the wrong kind
+    /// keeps its field's new-record value and is named in <paramref name="faults"/>, with its path in the file.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON, or its top level is not an object.</exception>
+    public static SaveDataContainer Read(string text, out IReadOnlyList<string> faults)
     {
         using var document = JsonDocument.Parse(text);
-        var fields = JsonFieldReader.ForObject(document.RootElement, "");
+        var found = new List<string>();
+        faults = found;
+        var fields = JsonFieldReader.ForRoot(document.RootElement, found);
         var record = new SaveDataContainer();
         fields.Read("currentLevel", ref record.currentLevel);
         fields.Read("currentFeverLevel", ref record.currentFeverLevel);
@@ -117,14 +122,15 @@ internal static class SaveJson
         writer.WriteNumber("currentStage", material.currentStage);
     }
 
-    private static MaterialSavedData ReadMaterial(JsonFieldReader fields)
+    // The item readers return null when the entry's key could not be read: the entry is then dropped.
+    private static MaterialSavedData? ReadMaterial(JsonFieldReader fields)
     {
         var material = new MaterialSavedData();
         fields.Read("requiredAdCountToUnlocked", ref material.requiredAdCountToUnlocked);
-        fields.Read("ID", ref material.ID);
+        var hasKey = fields.Read("ID", ref material.ID);
         fields.Read("watchedAdCountToUnlocked", ref material.watchedAdCountToUnlocked);
         fields.Read("currentStage", ref material.currentStage);
-        return material;
+        return hasKey ? material : null;
     }
 
     private static void WriteLevelBase<T>(Utf8JsonWriter writer, BaseLevelData<T> level) where T : BaseLevelData<T>
@@ -133,10 +139,11 @@ internal static class SaveJson
         writer.WriteString("id", level.id);
     }
 
-    private static void ReadLevelBase<T>(JsonFieldReader fields, BaseLevelData<T> level) where T : BaseLevelData<T>
+    /// <returns>False when the level's id could not be read.</returns>
+    private static bool ReadLevelBase<T>(JsonFieldReader fields, BaseLevelData<T> level) where T : BaseLevelData<T>
     {
         fields.Read("resourcePath", ref level.resourcePath);
-        fields.Read("id", ref level.id);
+        return fields.Read("id", ref level.id);
     }
 
     private static void WriteBossLevel(Utf8JsonWriter writer, BossLevelData level)
@@ -147,14 +154,14 @@ internal static class SaveJson
         writer.WriteBoolean("isSkipped", level.isSkipped);
     }
 
-    private static BossLevelData ReadBossLevel(JsonFieldReader fields)
+    private static BossLevelData? ReadBossLevel(JsonFieldReader fields)
     {
         var level = new BossLevelData();
-        ReadLevelBase(fields, level);
-        level.zoneType = ReadZoneType(fields, "zoneType", level.zoneType);
+        var hasKey = ReadLevelBase(fields, level);
+        ReadZoneType(fields, "zoneType", ref level.zoneType);
         fields.Read("isCompleted", ref level.isCompleted);
         fields.Read("isSkipped", ref level.isSkipped);
-        return level;
+        return hasKey ? level : null;
     }
 
     private static void WriteChallengeLevel(Utf8JsonWriter writer, ChallengeLevelData level)
@@ -167,16 +174,16 @@ internal static class SaveJson
         writer.WriteString("jigsawSprite", level.jigsawSprite);
     }
 
-    private static ChallengeLevelData ReadChallengeLevel(JsonFieldReader fields)
+    private static ChallengeLevelData? ReadChallengeLevel(JsonFieldReader fields)
     {
         var level = new ChallengeLevelData();
-        ReadLevelBase(fields, level);
+        var hasKey = ReadLevelBase(fields, level);
         fields.Read("isUnlocked", ref level.isUnlocked);
         fields.Read("isPlayed", ref level.isPlayed);
         fields.Read("isCompleted", ref level.isCompleted);
         fields.Read("difficulty", ref level.difficulty);
         fields.Read("jigsawSprite", ref level.jigsawSprite);
-        return level;
+        return hasKey ? level : null;
     }
 
     private static void WritePreviewVideo(Utf8JsonWriter writer, PreviewVideoClipData video)
@@ -185,12 +192,12 @@ internal static class SaveJson
         WriteVideoRest(writer, video);
     }
 
-    private static PreviewVideoClipData ReadPreviewVideo(JsonFieldReader fields)
+    private static PreviewVideoClipData? ReadPreviewVideo(JsonFieldReader fields)
     {
         var video = new PreviewVideoClipData();
-        video.key = ReadZoneType(fields, "key", video.key);
+        var hasKey = ReadZoneType(fields, "key", ref video.key);
         ReadVideoRest(fields, video);
-        return video;
+        return hasKey ? video : null;
     }
 
     private static void WriteTutorialVideo(Utf8JsonWriter writer, TutorialVideoClipData video)
@@ -199,12 +206,12 @@ internal static class SaveJson
         WriteVideoRest(writer, video);
     }
 
-    private static TutorialVideoClipData ReadTutorialVideo(JsonFieldReader fields)
+    private static TutorialVideoClipData? ReadTutorialVideo(JsonFieldReader fields)
     {
         var video = new TutorialVideoClipData();
-        fields.Read("key", ref video.key);
+        var hasKey = fields.Read("key", ref video.key);
         ReadVideoRest(fields, video);
-        return video;
+        return hasKey ? video : null;
     }
 
     /// <summary>The video fields after the key, which each kind of entry writes itself.</summary>
@@ -220,10 +227,11 @@ internal static class SaveJson
         fields.Read("isWatched", ref video.isWatched);
     }
 
-    private static ZoneType ReadZoneType(JsonFieldReader fields, string name, ZoneType current)
+    private static bool ReadZoneType(JsonFieldReader fields, string name, ref ZoneType field)
     {
-        var value = (int)current;
-        fields.Read(name, ref value);
-        return (ZoneType)value;
+        var value = (int)field;
+        var read = fields.Read(name, ref value);
+        field = (ZoneType)value;
+        return read;
     }
 }

@@ -6,8 +6,10 @@ namespace TamberGames;
 /// <summary>
 /// Holds the player's saved progress and keeps it on disk. The file is read when the system is created, before any
 /// other system reads the record, and written whole when the app is paused, resumed or quit; other systems change the
-/// record in memory in between. A file that cannot be read is set aside rather than lost, and a save that cannot be
-/// written leaves the previous file as it was; both are reported as one error line and the game goes on.
+/// record in memory in between. A file with values of the wrong kind is salvaged: those fields start as in a new
+/// record and the rest is kept. A file that cannot be read, or had to be salvaged, is set aside rather than lost, and a
+/// save that cannot be written leaves the previous file as it was; each is reported as one error line and the game
+/// goes on.
 /// </summary>
 public class SaveSystem : TamberMonobehaviour
 {
@@ -81,7 +83,13 @@ public class SaveSystem : TamberMonobehaviour
         }
         try
         {
-            SaveDataContainer = SaveJson.Read(File.ReadAllText(path));
+            var record = SaveJson.Read(File.ReadAllText(path), out var faults);
+            if (faults.Count > 0)
+            {
+                Logger.Error($"Save file {path} had fields that could not be read ({string.Join("; ", faults)}); {SetAside(path)}; "
+                    + "those fields start as in a new record and the rest of the progress is kept.");
+            }
+            SaveDataContainer = record;
         }
         catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -91,7 +99,7 @@ public class SaveSystem : TamberMonobehaviour
         }
     }
 
-    /// <summary>Sets an unreadable file aside and says where it went, for the error line.</summary>
+    /// <summary>Sets an unreadable or salvaged file aside, so the next save keeps it, and says where it went.</summary>
     private static string SetAside(string path)
     {
         try
