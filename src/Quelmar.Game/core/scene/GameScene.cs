@@ -33,6 +33,7 @@ public static class GameScene
         Add<PublisherServices>(scene, root, "PublisherServices")
             .Use(options.Publisher ?? JsonLinesPublisherClient.InDataFolder(platform.PersistentDataPath, platform.Logger));
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
+        Add<GiftBoxController>(scene, root, "Gift Box");
         SkinCatalogue.Add(scene, root.Transform);
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
