@@ -18,6 +18,8 @@ public sealed class SkinShopTests : IDisposable
     public void Opening_the_shop_stops_gameplay_input_and_closing_it_starts_input_again()
     {
         var manager = game.Manager;
+        // A shop screen of the test's own, with two categories, in place of the game's.
+        manager.CategoryControllers.Clear();
         manager.ShopCanvas = game.Scene.CreateObject("Shop Canvas", manager.Transform).AddComponent<Canvas>();
         manager.ShopCanvas.SortingOrder = 50;
         var first = AddCategory("First");

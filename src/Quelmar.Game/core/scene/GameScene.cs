@@ -33,12 +33,11 @@ public static class GameScene
         Add<PublisherServices>(scene, root, "PublisherServices")
             .Use(options.Publisher ?? JsonLinesPublisherClient.InDataFolder(platform.PersistentDataPath, platform.Logger));
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
-        Add<GiftBoxController>(scene, root, "Gift Box");
-        SkinCatalogue.Add(scene, root.Transform);
+        var skins = SkinCatalogue.Add(scene, root.Transform);
 
         SceneCameras.Add(scene, root.Transform, cameraSystem);
         SceneBackdrop.Add(scene, cameraSystem.mainCamera);
-        SceneUI.Add(scene, root.Transform, uiSystem);
+        SceneUI.Add(scene, root.Transform, uiSystem, skins);
         var sandboxLevel = ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox, options.AutoTap || sandbox?.AutoTap == true);
         if (sandboxLevel is not null)
         {

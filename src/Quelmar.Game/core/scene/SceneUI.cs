@@ -6,14 +6,16 @@ namespace TamberGames;
 
 /// <summary>
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
-/// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the settings canvas,
-/// and the transition cover over everything.
+/// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the gift box, the shop,
+/// the settings canvas, and the transition cover over everything.
 /// </summary>
 internal static class SceneUI
 {
     public const int TouchCanvasOrder = 0;
     public const int GameplayCanvasOrder = 10;
     public const int LevelEndCanvasOrder = 20;
+    public const int GiftBoxCanvasOrder = 24;
+    public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;
     public const int TransitionCanvasOrder = 100;
 
@@ -21,7 +23,7 @@ internal static class SceneUI
     public static readonly Color CoverBottom = Color.FromBytes(0x2B, 0x2A, 0x6E);
     public static readonly Color CoverTop = Color.FromBytes(0x5B, 0x3F, 0xA8);
 
-    public static void Add(Scene scene, Transform parent, UISystem uiSystem)
+    public static void Add(Scene scene, Transform parent, UISystem uiSystem, MaterialManager skins)
     {
         var touchCanvas = UIBuild.Canvas(scene, parent, "Touch Canvas", TouchCanvasOrder);
         var catcher = UIBuild.Fill(scene, touchCanvas.Transform, "Touch Catcher");
@@ -29,7 +31,12 @@ internal static class SceneUI
         catcher.GameObject.AddComponent<TouchInputHandler>();
 
         GameplayCanvasLayout.Build(scene, parent, GameplayCanvasOrder, uiSystem);
+        ShopCanvasLayout.BuildButton(scene, uiSystem, skins);
+        SkipLevelLayout.Build(scene, parent, uiSystem);
         LevelEndCanvasLayout.Build(scene, parent, LevelEndCanvasOrder, uiSystem);
+        // Every skin of the catalogue may be lent; the box itself passes over those the player owns.
+        GiftBoxCanvasLayout.Build(scene, parent, GiftBoxCanvasOrder, skins.GameObject.GetComponentsInChildren<MaterialUIController>(includeInactive: true));
+        ShopCanvasLayout.Build(scene, skins, ShopCanvasOrder);
         SettingsCanvasLayout.Build(scene, parent, SettingsCanvasOrder, uiSystem);
 
         var transitionCanvas = UIBuild.Canvas(scene, parent, "Transition Canvas", TransitionCanvasOrder);

@@ -53,6 +53,15 @@ public class MaterialUIController : TamberMonobehaviour
         SetOutline();
     }
 
+    /// <summary>A tap on the tile: an owned skin is put in use; the skin in use and locked skins stay as they are.</summary>
+    public void OnTap()
+    {
+        if (SavedData.currentStage == SkinStage.Owned)
+        {
+            OnSelectMaterial();
+        }
+    }
+
     /// <summary>Puts this skin in use: the previous one goes back to owned, and the blocks change at once.</summary>
     public void OnSelectMaterial()
     {
