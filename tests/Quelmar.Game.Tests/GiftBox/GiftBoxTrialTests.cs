@@ -1,0 +1,151 @@
+using TamberGames;
+
+namespace Quelmar.Game.Tests.GiftBox;
+
+/// <summary>
+/// The trial cycle played through whole levels: a won boss level lends a locked skin, the next catalogue level asks
+/// whether to keep it. The shipped catalogue starts with Candy in use, Pastel owned and the other six locked.
+/// </summary>
+public sealed class GiftBoxTrialTests : IDisposable
+{
+    private readonly GiftBoxGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Three_boss_levels_lend_skins_in_catalogue_order_one_kept_one_lost_and_the_search_wraps()
+    {
+        game.Start(level: 8);
+
+        // Offer: the first locked skin is lent and worn at once.
+        OpenBossBox();
+        Assert.Equal(["Berry"], game.SkinsIn(SkinStage.Selected));
+        Assert.True(game.BlocksWear("Berry"));
+        Assert.Equal((3, 0), (game.Record.OfferedSkin, game.Record.selectedMatIndexBeforeOffer));
+        game.RunUntilLoaded();
+        Assert.True(game.BlocksWear("Berry"));
+
+        // Keep: only a finished ad keeps it.
+        OpenChoice();
+        game.Box.KeepIt();
+        Assert.True(game.Box.KeepItButton!.GameObject.ActiveSelf);
+        Assert.Equal(3, game.Record.OfferedSkin);
+        game.Box.OnKeepItRWShowed();
+        game.RunUntilLoaded();
+        Assert.Equal(0, game.Record.OfferedSkin);
+        Assert.Equal(["Berry"], game.SkinsIn(SkinStage.Selected));
+        Assert.Equal(["Candy", "Pastel"], game.SkinsIn(SkinStage.Owned));
+
+        // Offer and lose: the skin worn before comes back and the trial skin is locked again.
+        OpenBossBox();
+        Assert.Equal(["Citrus"], game.SkinsIn(SkinStage.Selected));
+        game.RunUntilLoaded();
+        OpenChoice();
+        game.Box.LoseIt();
+        game.RunUntilLoaded();
+        Assert.Equal(["Berry"], game.SkinsIn(SkinStage.Selected));
+        Assert.True(game.BlocksWear("Berry"));
+        Assert.Contains("Citrus", game.SkinsIn(SkinStage.Locked));
+        Assert.Equal((0, 4), (game.Record.OfferedSkin, game.Record.LastOffered));
+
+        // Wrap: with every skin after the lost one owned, the search starts over and finds the lost skin.
+        foreach (var name in new[] { "Ocean", "Neon", "Sunset", "Frost" })
+        {
+            game.Tile(name).SavedData.SetCurrentStage(SkinStage.Owned);
+        }
+        OpenBossBox();
+        Assert.Equal(["Citrus"], game.SkinsIn(SkinStage.Selected));
+        Assert.Equal((4, 0), (game.Record.OfferedSkin, game.Record.LastOffered));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void No_thanks_puts_the_choice_off_to_the_next_catalogue_level()
+    {
+        game.Start(level: 8);
+        OpenBossBox();
+        game.RunUntilLoaded();
+
+        OpenChoice();
+        game.Box.OnNoThanks();
+        game.RunUntilLoaded();
+
+        Assert.Equal(3, game.Record.OfferedSkin);
+        Assert.Equal(["Berry"], game.SkinsIn(SkinStage.Selected));
+        OpenChoice();
+    }
+
+    [Fact]
+    public void A_trial_survives_a_restart_of_the_game_and_losing_it_then_restores_the_skin_worn_before()
+    {
+        game.Start(level: 9);
+        game.Tile("Pastel").OnSelectMaterial();
+        OpenBossBox();
+        game.RunUntilLoaded();
+        game.Save();
+
+        game.Start();
+        Assert.Equal((3, 1, 0), (game.Record.OfferedSkin, game.Record.selectedMatIndexBeforeOffer, game.Record.LastOffered));
+        Assert.True(game.BlocksWear("Berry"));
+        OpenChoice();
+        game.Box.LoseIt();
+        game.RunUntilLoaded();
+
+        Assert.Equal(["Pastel"], game.SkinsIn(SkinStage.Selected));
+        Assert.Equal((0, 3), (game.Record.OfferedSkin, game.Record.LastOffered));
+    }
+
+    [Fact]
+    public void Losing_brings_back_a_skin_worn_before_even_when_the_box_does_not_offer_it()
+    {
+        game.Start(level: 8);
+        game.Box.materials.RemoveAll(tile => tile.SavedData.currentStage != SkinStage.Locked);
+        OpenBossBox();
+        game.RunUntilLoaded();
+
+        OpenChoice();
+        game.Box.LoseIt();
+        game.RunUntilLoaded();
+
+        Assert.Equal(["Candy"], game.SkinsIn(SkinStage.Selected));
+        Assert.True(game.BlocksWear("Candy"));
+        Assert.Equal(1, game.Record.LastOffered);
+    }
+
+    [Fact]
+    public void A_saved_trial_naming_a_skin_the_box_does_not_have_is_dropped_and_the_game_goes_on()
+    {
+        game.Start(level: 8);
+        game.Record.OfferedSkin = 40;
+
+        game.WinAndOpenBox();
+        game.RunUntilLoaded();
+
+        Assert.Equal(0, game.Record.OfferedSkin);
+        Assert.Equal(9, game.Levels.CurrentLevel);
+        Assert.Contains(game.Warnings, w => w.Contains("skin 40 of 8", StringComparison.Ordinal));
+        Assert.Empty(game.Problems);
+    }
+
+    /// <summary>Wins the level in play as a boss level and waits for the box to open and reveal its skin.</summary>
+    private void OpenBossBox()
+    {
+        var level = game.Levels.CurrentLevel;
+        game.WinAndOpenBox(boss: true);
+        game.RunSeconds(GiftBoxController.PanelScaleTime + 3.5f);
+        Assert.True(game.Box.Opened);
+        Assert.True(game.Box.NewSkinUnlockedText!.GameObject.ActiveSelf, "the skin should be revealed");
+        Assert.Equal(level, game.Levels.CurrentLevel);
+    }
+
+    /// <summary>Wins the catalogue level in play and checks that the choice comes: keep at once, lose a little later.</summary>
+    private void OpenChoice()
+    {
+        game.WinAndOpenBox();
+        Assert.True(game.Box.KeepItButton!.GameObject.ActiveSelf);
+        Assert.False(game.Box.LoseItButton!.GameObject.ActiveSelf);
+        Assert.True(game.Box.SkinPreviewPanel!.GameObject.ActiveSelf);
+        game.RunSeconds(GiftBoxController.LoseItDelay + 0.1f);
+        Assert.True(game.Box.LoseItButton.GameObject.ActiveSelf);
+    }
+}
