@@ -7,7 +7,7 @@ namespace Quelmar.Game.Tests.GiftBox;
 /// <summary>The gift-box step at the end of a level: when the box opens, how it opens, and that the next level always follows.</summary>
 public sealed class GiftBoxStepTests : IDisposable
 {
-    private readonly GiftBoxGame game = new();
+    private readonly LevelEndGame game = new();
 
     public void Dispose() => game.Dispose();
 

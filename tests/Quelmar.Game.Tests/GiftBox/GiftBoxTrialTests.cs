@@ -8,7 +8,7 @@ namespace Quelmar.Game.Tests.GiftBox;
 /// </summary>
 public sealed class GiftBoxTrialTests : IDisposable
 {
-    private readonly GiftBoxGame game = new();
+    private readonly LevelEndGame game = new();
 
     public void Dispose() => game.Dispose();
 

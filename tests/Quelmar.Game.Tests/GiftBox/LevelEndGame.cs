@@ -7,17 +7,23 @@ using TamberGames;
 namespace Quelmar.Game.Tests.GiftBox;
 
 /// <summary>
-/// The real game scene playing twelve one-block catalogue levels from a data folder of its own, which outlives a
-/// restart of the game, with the shipped skin catalogue. Levels are won by raising the win event, as the finish line
-/// does; the gift-box step is then started as the level-end cash starts it.
+/// The real game scene playing twelve one-block catalogue levels (or the shipped levels) from a data folder of its
+/// own, which outlives a restart of the game, with the shipped skin catalogue. Levels are won by raising the win event, as the finish line
+/// does; the gift-box step is then started as the level-end cash starts it. The gift-box and skip tests share it.
 /// </summary>
-internal sealed class GiftBoxGame : IDisposable
+internal sealed class LevelEndGame : IDisposable
 {
     public const double FrameTime = 1 / 30.0;
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quelmar-giftbox-");
     private readonly LevelFixture levels = LevelFixture.WithLevels(Enumerable.Range(1, 12).Select(i => $"level_{i:000}").ToArray());
+    private readonly GameOptions options;
     private Scene? scene;
+
+    /// <param name="shippedLevels">Plays the shipped levels, finish lines and all, in place of the one-block ones.</param>
+    /// <param name="autoTap">The game taps the tray's blocks out by itself.</param>
+    public LevelEndGame(bool shippedLevels = false, bool autoTap = false) =>
+        options = new GameOptions { Content = shippedLevels ? GameContent.Shipped : GameContent.Open(levels.Folder), AutoTap = autoTap };
 
     public MemoryLogSink Log { get; } = new();
 
@@ -42,7 +48,7 @@ internal sealed class GiftBoxGame : IDisposable
     /// <summary>Starts the game (on <paramref name="level"/>, or the saved level) and runs until that level has loaded.</summary>
     public void Start(int? level = null)
     {
-        scene = GameScene.Build(Platform.ForTests(folder.FullName, Log), options: new GameOptions { Content = GameContent.Open(levels.Folder), StartLevel = level });
+        scene = GameScene.Build(Platform.ForTests(folder.FullName, Log), options: options with { StartLevel = level });
         RunUntilLoaded();
     }
 
