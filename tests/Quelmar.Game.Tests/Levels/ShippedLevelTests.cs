@@ -36,8 +36,11 @@ public sealed class ShippedLevelTests
         var checker = Assert.Single(ShippedLevels.Below<WinChecker>(level));
         var trigger = checker.GetComponent<BoxCollider2D>();
         Assert.True(trigger is { IsTrigger: true }, $"{path}: the finish line has no trigger");
-        Assert.Equal(2f * container.innerHalfWidth, trigger.Size.X, 2);
-        Assert.NotNull(checker.GetComponent<LineRenderer>());
+        // The checker draws its line 10 either side of the object; the object's scale brings both to the walls.
+        var widthScale = checker.Transform.LocalScale.X;
+        Assert.Equal(2f * container.innerHalfWidth, trigger.Size.X * widthScale, 2);
+        Assert.Equal(container.innerHalfWidth, 10f * widthScale, 2);
+        Assert.False(checker.GetComponent<LineRenderer>()!.UseWorldSpace, $"{path}: the finish line is drawn in world space, past the walls");
         Assert.InRange(ShippedLevels.LineHeight(level), container.floorTop + 2f, container.wallTop);
 
         var placeholders = ShippedLevels.Below<SoftbodyLevelCreationPlaceHolder>(level).ToList();

@@ -16,7 +16,7 @@ public class LevelContainer : TamberMonobehaviour
 {
     public const float DefaultInnerHalfWidth = 4.6f;
     public const float DefaultFloorTop = 1.2f;
-    public const float DefaultWallTop = 14.9f;
+    public const float DefaultWallTop = 14.4f;
 
     public static readonly Color DefaultWallColor = Color.FromBytes(0xF4, 0xF1, 0xFA);
     public static readonly Color DefaultFrameColor = Color.FromBytes(0x7B, 0x6C, 0xD9);
