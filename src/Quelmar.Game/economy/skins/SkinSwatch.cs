@@ -10,7 +10,7 @@ namespace TamberGames;
 /// </summary>
 public static class SkinSwatch
 {
-    private const float Cell = 0.26f;
+    private const float Cell = 0.3f;
     private const float Gap = 0.03f;
     private static readonly Color Gloss = Color.White.WithAlpha(0.55f);
 

@@ -65,7 +65,7 @@ internal static class GiftBoxCanvasLayout
         box.SkinPreviewPanel = card;
         UIBuild.SoftShadow(scene, card.Transform, 70f, drop: 20f, softness: 50f);
         UIBuild.Image(UIBuild.Fill(scene, card.Transform, "Card"), UIPalette.CardBottom, UIPalette.CardTop, 70f);
-        var swatch = UIBuild.Rect(scene, card.Transform, "Skin Preview Image", UIBuild.Center, new Vector2(0f, 50f), new Vector2(460f, 300f));
+        var swatch = UIBuild.Rect(scene, card.Transform, "Skin Preview Image", UIBuild.Center, new Vector2(0f, 45f), new Vector2(500f, 330f));
         box.SkinPreviewImage = UIBuild.Icon(swatch, Color.White, []);
         var name = UIBuild.Rect(scene, card.Transform, "Skin Name", UIBuild.Center, new Vector2(0f, -160f), new Vector2(500f, 90f));
         box.SkinPreviewName = UIBuild.Label(name, "", 64f, UIPalette.Ink);
