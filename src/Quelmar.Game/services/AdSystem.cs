@@ -1,7 +1,4 @@
-using Quelmar.Engine.Rendering;
-using Quelmar.Engine.Routines;
 using Quelmar.Engine.Scenes;
-using Quelmar.Engine.UI;
 
 namespace TamberGames;
 

@@ -32,8 +32,6 @@ public sealed class RemoteConfig
 
     public static RemoteConfig Load(string filePath, Logger logger) => new(filePath, Read(filePath, logger), logger);
 
-    public bool Has(string key) => values.ContainsKey(key);
-
     /// <summary>A whole number; a fraction or a number beyond the integer range is refused.</summary>
     public int GetInt(string key, int defaultValue) =>
         Get(key, defaultValue, "a whole number", static value => value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? (true, number) : default);
