@@ -25,12 +25,12 @@ public sealed class GiftBoxTrialTests : IDisposable
         game.RunUntilLoaded();
         Assert.True(game.BlocksWear("Berry"));
 
-        // Keep: only a finished ad keeps it.
+        // Keep: the skin is kept once the ad has run.
         OpenChoice();
         game.Box.KeepIt();
         Assert.True(game.Box.KeepItButton!.GameObject.ActiveSelf);
         Assert.Equal(3, game.Record.OfferedSkin);
-        game.Box.OnKeepItRWShowed();
+        game.WatchAd();
         game.RunUntilLoaded();
         Assert.Equal(0, game.Record.OfferedSkin);
         Assert.Equal(["Berry"], game.SkinsIn(SkinStage.Selected));
@@ -57,6 +57,31 @@ public sealed class GiftBoxTrialTests : IDisposable
         Assert.Equal(["Citrus"], game.SkinsIn(SkinStage.Selected));
         Assert.Equal((4, 0), (game.Record.OfferedSkin, game.Record.LastOffered));
         Assert.Empty(game.Problems);
+    }
+
+    [Theory]
+    [InlineData(AdAvailability.Available, true)]
+    [InlineData(AdAvailability.Unavailable, false)]
+    public void An_ad_closed_early_or_not_to_be_had_keeps_nothing_and_leaves_the_choice_on_screen(AdAvailability ads, bool closedEarly)
+    {
+        using var unlucky = new LevelEndGame(ads: ads);
+        unlucky.Start(level: 8);
+        unlucky.WinAndOpenBox(boss: true);
+        unlucky.RunUntilLoaded();
+        unlucky.WinAndOpenBox();
+        unlucky.RunSeconds(GiftBoxController.LoseItDelay + 0.1f);
+
+        unlucky.Tap(unlucky.Box.KeepItButton!.Transform.Find("Keep It Button")!.GameObject.GetComponent<Quelmar.Engine.UI.RectTransform>()!.GetScreenRect().Center);
+        if (closedEarly)
+        {
+            unlucky.CloseAd();
+        }
+        unlucky.RunSeconds(2f);
+
+        Assert.True(unlucky.Box.Opened);
+        Assert.True(unlucky.Box.KeepItButton.GameObject.ActiveSelf);
+        Assert.True(unlucky.Box.LoseItButton!.GameObject.ActiveSelf);
+        Assert.Equal(3, unlucky.Record.OfferedSkin);
     }
 
     [Fact]

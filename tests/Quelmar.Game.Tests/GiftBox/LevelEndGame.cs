@@ -22,8 +22,9 @@ internal sealed class LevelEndGame : IDisposable
 
     /// <param name="shippedLevels">Plays the shipped levels, finish lines and all, in place of the one-block ones.</param>
     /// <param name="autoTap">The game taps the tray's blocks out by itself.</param>
-    public LevelEndGame(bool shippedLevels = false, bool autoTap = false) =>
-        options = new GameOptions { Content = shippedLevels ? GameContent.Shipped : GameContent.Open(levels.Folder), AutoTap = autoTap };
+    /// <param name="ads">Whether the stand-in ad network has a video when asked.</param>
+    public LevelEndGame(bool shippedLevels = false, bool autoTap = false, AdAvailability ads = AdAvailability.Available) =>
+        options = new GameOptions { Content = shippedLevels ? GameContent.Shipped : GameContent.Open(levels.Folder), AutoTap = autoTap, Ads = ads };
 
     public MemoryLogSink Log { get; } = new();
 
@@ -45,11 +46,49 @@ internal sealed class LevelEndGame : IDisposable
 
     public IEnumerable<string> Problems => Log.MessagesOf(LogType.Error).Concat(Log.MessagesOf(LogType.Exception));
 
-    /// <summary>Starts the game (on <paramref name="level"/>, or the saved level) and runs until that level has loaded.</summary>
+    public RewardedAdPlayer AdPlayer => Scene.FindFirstObjectOfType<PublisherServices>()!.adPlayer!;
+
+    /// <summary>
+    /// Starts the game (on <paramref name="level"/>, or the saved level) and runs until that level has loaded and the
+    /// ad module has reported in.
+    /// </summary>
     public void Start(int? level = null)
     {
         scene = GameScene.Build(Platform.ForTests(folder.FullName, Log), options: options with { StartLevel = level });
         RunUntilLoaded();
+        for (var frames = 0; !Tamber.SystemContainer.AdSystem.AdsReady; frames++)
+        {
+            Assert.True(frames < 60, "The ad module did not report in.");
+            Scene.RunFrame(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until the rewarded video playing now has run to its end.</summary>
+    public void WatchAd()
+    {
+        Assert.True(AdPlayer.IsPlaying, "no ad is playing");
+        for (var frames = 0; AdPlayer.IsPlaying; frames++)
+        {
+            Assert.True(frames < 1800, "The ad is still playing after a minute.");
+            Scene.RunFrame(FrameTime);
+        }
+    }
+
+    /// <summary>Closes the rewarded video playing now before its end, through its close button.</summary>
+    public void CloseAd()
+    {
+        Assert.True(AdPlayer.IsPlaying, "no ad is playing");
+        Tap(AdPlayer.Transform.Find("Top Bar/Ad Close Button")!.GameObject.GetComponent<Quelmar.Engine.UI.RectTransform>()!.GetScreenRect().Center);
+        Assert.False(AdPlayer.IsPlaying);
+    }
+
+    /// <summary>A press and release at <paramref name="at"/>, as a mouse click sends them.</summary>
+    public void Tap(System.Numerics.Vector2 at)
+    {
+        Scene.PointerDispatcher.Submit(at, true);
+        RunFrames(1);
+        Scene.PointerDispatcher.Submit(at, false);
+        RunFrames(1);
     }
 
     /// <summary>The tile of the shipped skin called <paramref name="name"/>.</summary>

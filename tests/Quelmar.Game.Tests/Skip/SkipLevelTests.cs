@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quelmar.Game.Tests.GiftBox;
 using TamberGames;
 
@@ -65,31 +64,42 @@ public sealed class SkipLevelTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_the_button_asks_for_the_ad_and_a_failed_ad_offers_the_skip_again()
+    public void A_watched_ad_skips_the_level_and_the_won_level_flow_follows()
     {
         game.Start(level: 10);
         game.RunSeconds(60f);
 
-        Tap(Skip.nextLevelButton!.GetScreenRect().Center);
-
+        game.Tap(Skip.nextLevelButton!.GetScreenRect().Center);
         Assert.True(Shown);
-        Assert.Equal(10, game.Levels.CurrentLevel);
-        Assert.Empty(game.Problems);
-    }
-
-    [Fact]
-    public void A_finished_ad_wins_the_level_and_the_won_level_flow_follows()
-    {
-        game.Start(level: 10);
-        game.RunSeconds(60f);
-
-        Skip.SkipLevel();
+        game.WatchAd();
         game.RunSeconds(3f);
 
         Assert.Equal(11, game.Levels.CurrentLevel);
         Assert.False(Shown);
         Assert.True(Tamber.SystemContainer.UISystem.levelEndCanvas.GameObject.ActiveSelf);
         Assert.True(Tamber.SystemContainer.UISystem.levelendMultiplierPanel.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(AdAvailability.Available)]
+    [InlineData(AdAvailability.Unavailable)]
+    public void An_ad_closed_early_or_not_to_be_had_leaves_the_level_running_and_the_skip_offered(AdAvailability ads)
+    {
+        using var unlucky = new LevelEndGame(ads: ads);
+        unlucky.Start(level: 10);
+        unlucky.RunSeconds(60f);
+        var skip = unlucky.Scene.FindFirstObjectOfType<SkipLevelButtonController>()!;
+
+        unlucky.Tap(skip.nextLevelButton!.GetScreenRect().Center);
+        if (ads == AdAvailability.Available)
+        {
+            unlucky.CloseAd();
+        }
+        unlucky.RunSeconds(1f);
+
+        Assert.True(skip.nextLevelButton.GameObject.ActiveInHierarchy);
+        Assert.Equal(10, unlucky.Levels.CurrentLevel);
+        Assert.Empty(unlucky.Problems);
     }
 
     [Fact]
@@ -121,13 +131,5 @@ public sealed class SkipLevelTests : IDisposable
 
         Assert.Equal(11, game.Levels.CurrentLevel);
         Assert.False(Shown);
-    }
-
-    private void Tap(Vector2 at)
-    {
-        game.Scene.PointerDispatcher.Submit(at, true);
-        game.RunFrames(1);
-        game.Scene.PointerDispatcher.Submit(at, false);
-        game.RunFrames(1);
     }
 }
