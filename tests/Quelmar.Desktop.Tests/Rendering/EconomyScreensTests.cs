@@ -51,7 +51,7 @@ public sealed class EconomyScreensTests
                 shop.AssertManyColours(title, "the shop title");
                 foreach (var tile in skins.materialUIControllers)
                 {
-                    shop.AssertManyColours(tile.Transform.Find("Swatch")!.GameObject.GetComponent<RectTransform>()!, tile.MaterialController.storeName + "'s swatch", above: 0.2f);
+                    shop.AssertManyColours(tile.Transform.Find("Swatch")!.GameObject.GetComponent<RectTransform>()!, tile.MaterialController.storeName + "'s swatch");
                 }
             }
             skins.CloseShop();
@@ -71,7 +71,7 @@ public sealed class EconomyScreensTests
             Run(scene, 42);
             using (var reveal = SavedFrame.Of(scene, renderer, viewport, "gift-box-reveal.png"))
             {
-                reveal.AssertManyColours(box.SkinPreviewImage!.RectTransform!, "the revealed skin", above: 0.2f);
+                reveal.AssertManyColours(box.SkinPreviewImage!.RectTransform!, "the revealed skin");
             }
             Run(scene, 60);
 
@@ -133,22 +133,21 @@ public sealed class EconomyScreensTests
             return new SavedFrame(image, viewport);
         }
 
-        /// <summary>
-        /// A line across <paramref name="rect"/> crosses many colours: something is drawn there. The line runs through
-        /// the middle, or <paramref name="above"/> that by a share of the height.
-        /// </summary>
-        public void AssertManyColours(RectTransform rect, string where, float above = 0f)
+        /// <summary>The middle of <paramref name="rect"/> holds many colours: something is drawn there, not a flat fill.</summary>
+        public void AssertManyColours(RectTransform rect, string where)
         {
             var bounds = rect.GetScreenRect();
-            var y = bounds.Center.Y + bounds.Height * above;
             var distinct = new HashSet<(byte, byte, byte)>();
-            for (var x = bounds.X + bounds.Width * 0.1f; x < bounds.X + bounds.Width * 0.9f; x += 1f)
+            for (var x = bounds.X + bounds.Width * 0.1f; x < bounds.X + bounds.Width * 0.9f; x += 2f)
             {
-                var window = viewport.ToWindow(new Vector2(x, y));
-                var pixel = Raylib.GetImageColor(image, (int)window.X, (int)window.Y);
-                distinct.Add((pixel.R, pixel.G, pixel.B));
+                for (var y = bounds.Y + bounds.Height * 0.1f; y < bounds.Y + bounds.Height * 0.9f; y += 2f)
+                {
+                    var window = viewport.ToWindow(new Vector2(x, y));
+                    var pixel = Raylib.GetImageColor(image, (int)window.X, (int)window.Y);
+                    distinct.Add((pixel.R, pixel.G, pixel.B));
+                }
             }
-            Assert.True(distinct.Count >= 6, $"{where} shows only {distinct.Count} colours; it does not seem drawn.");
+            Assert.True(distinct.Count >= 8, $"{where} shows only {distinct.Count} colours; it does not seem drawn.");
         }
 
         public void Dispose() => Raylib.UnloadImage(image);

@@ -6,7 +6,7 @@ namespace TamberGames;
 
 /// <summary>
 /// The icons of the economy screens, in the units of <see cref="UIIcons"/>: the video camera that marks a rewarded
-/// ad, the shop's bag, the skip arrows, the padlock of a locked skin and the tick of the skin in use.
+/// ad, the shop's palette, the padlock of a locked skin and the tick of the skin in use.
 /// </summary>
 internal static class EconomyIcons
 {
@@ -20,23 +20,21 @@ internal static class EconomyIcons
         yield return new PolygonShape(new[] { new Vector2(-0.22f, -0.12f), new Vector2(-0.22f, 0.12f), new Vector2(-0.02f, 0f) }, mark ?? Cutout);
     }
 
-    /// <summary>A shopping bag with a loop handle and a star on its front.</summary>
-    public static IEnumerable<VectorShape> Bag()
+    /// <summary>A painter's palette with four blobs of paint and its thumb hole: the shop of skins.</summary>
+    public static IEnumerable<VectorShape> Palette()
     {
-        yield return new ArcShape(new Vector2(0f, 0.12f), 0.17f, 0.07f, 0f, 180f);
-        yield return new PolygonShape(new[] { new Vector2(-0.34f, -0.38f), new Vector2(0.34f, -0.38f), new Vector2(0.3f, 0.14f), new Vector2(-0.3f, 0.14f) });
-        foreach (var shape in UIIcons.Star(new Vector2(0f, -0.12f), 0.15f, Cutout))
+        yield return new PolygonShape(Enumerable.Range(0, 24).Select(i =>
         {
-            yield return shape;
+            var angle = i * MathF.PI * 2f / 24f;
+            return new Vector2(MathF.Cos(angle) * 0.44f, MathF.Sin(angle) * 0.36f);
+        }).ToArray());
+        yield return new DiscShape(new Vector2(0.16f, -0.14f), 0.09f, Cutout);
+        var paints = new[] { Color.FromBytes(0xFF, 0x3B, 0x4E), Color.FromBytes(0xFF, 0xD3, 0x1A), Color.FromBytes(0x4C, 0xD1, 0x37), Color.FromBytes(0x2E, 0x9B, 0xFF) };
+        var spots = new[] { new Vector2(-0.24f, -0.06f), new Vector2(-0.16f, 0.17f), new Vector2(0.06f, 0.2f), new Vector2(0.25f, 0.09f) };
+        for (var i = 0; i < paints.Length; i++)
+        {
+            yield return new DiscShape(spots[i], 0.085f, paints[i]);
         }
-    }
-
-    /// <summary>Two arrowheads pointing right, then a bar: skip to the end.</summary>
-    public static IEnumerable<VectorShape> Skip()
-    {
-        yield return new PolygonShape(new[] { new Vector2(-0.4f, -0.26f), new Vector2(-0.4f, 0.26f), new Vector2(-0.06f, 0f) });
-        yield return new PolygonShape(new[] { new Vector2(-0.08f, -0.26f), new Vector2(-0.08f, 0.26f), new Vector2(0.26f, 0f) });
-        yield return new BarShape(new Vector2(0.33f, -0.24f), new Vector2(0.33f, 0.24f), 0.1f);
     }
 
     public static IEnumerable<VectorShape> Padlock()

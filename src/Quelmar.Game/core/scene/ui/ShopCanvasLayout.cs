@@ -35,7 +35,7 @@ internal static class ShopCanvasLayout
     /// <summary>The shop button on the gameplay canvas; it shows when a level loads.</summary>
     public static void BuildButton(Scene scene, UISystem ui, MaterialManager manager)
     {
-        var button = UIButtons.IconButton(scene, ui.gameplayBasicsCanvas.Transform, "Shop Button", UIBuild.TopLeft, ButtonAt, ButtonSize, UIPalette.Magenta, EconomyIcons.Bag(), manager.OpenShop);
+        var button = UIButtons.IconButton(scene, ui.gameplayBasicsCanvas.Transform, "Shop Button", UIBuild.TopLeft, ButtonAt, ButtonSize, UIPalette.Magenta, EconomyIcons.Palette(), manager.OpenShop);
         button.GameObject.SetActive(false);
         manager.ShopButton = button;
     }
