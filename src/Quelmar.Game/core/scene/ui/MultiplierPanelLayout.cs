@@ -70,8 +70,8 @@ internal static class MultiplierPanelLayout
         var claim = UIBuild.Rect(scene, face.Transform, "Claim Text", UIBuild.Center, new Vector2(50f, 30f), new Vector2(400f, 70f));
         controller.claimText = UIBuild.OutlinedLabel(claim, MultiplierZone.At(0f).Caption, 60f, outline: 4f);
 
-        CashLayout.Banknote(scene, face.Transform, "Cash Icon", UIBuild.Center, new Vector2(-10f, -34f), 64f);
-        var amount = UIBuild.Rect(scene, face.Transform, "Multiply Text", UIBuild.Center, new Vector2(36f, -34f), new Vector2(240f, 60f));
+        CashLayout.Banknote(scene, face.Transform, "Cash Icon", UIBuild.Center, new Vector2(0f, -34f), 64f);
+        var amount = UIBuild.Rect(scene, face.Transform, "Multiply Text", UIBuild.Center, new Vector2(164f, -34f), new Vector2(240f, 60f));
         controller.multiplyText = UIBuild.OutlinedLabel(amount, "0", 50f, outline: 3f);
         controller.multiplyText.HorizontalAlignment = HorizontalAlignment.Left;
     }
