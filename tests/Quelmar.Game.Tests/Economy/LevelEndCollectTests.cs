@@ -83,6 +83,31 @@ public sealed class LevelEndCollectTests
         Assert.Equal(200f, stage.Wallet);
     }
 
+    [Theory]
+    [InlineData(7.9f, 750, 20)]
+    [InlineData(-19f, 600, 10)]
+    [InlineData(25f, 450, 6)]
+    [InlineData(31f, 300, 5)]
+    public void A_finished_video_pays_by_the_frozen_arrow_and_flies_the_share_of_banknotes_its_zone_earns(float frozenAngle, int paid, int flying)
+    {
+        using var stage = LevelEndStage.AtLevel(10);
+        stage.Levels.CurrentLevelController!.OnWinCheckerPassed();
+        stage.WaitForButtons();
+        var multiplier = stage.Multiplier;
+        multiplier.doArrowAnim = false;
+        multiplier.currentArrowAngle = frozenAngle;
+        stage.RunSeconds(0.5f);
+
+        multiplier.OnRWCompleted();
+        stage.RunSeconds(flying * 0.04f + 0.1f);
+
+        Assert.Equal(frozenAngle, multiplier.currentArrowAngle);
+        Assert.Equal(paid, stage.Wallet);
+        Assert.Equal(flying, stage.Burst.singleCashes.Count(b => b.GameObject.ActiveSelf));
+        stage.Click(stage.PlainButton);
+        Assert.Equal(paid, stage.Wallet);
+    }
+
     public static TheoryData<float, int> FrozenAngles => new()
     {
         { 7.9f, 5 }, { -7.9f, 5 }, { 8f, 4 }, { -19f, 4 }, { 20f, 3 }, { 25f, 3 }, { -30f, 2 }, { 31f, 2 }, { 35f, 2 },
