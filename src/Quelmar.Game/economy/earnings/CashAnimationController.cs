@@ -39,7 +39,11 @@ public class CashAnimationController : TamberMonobehaviour
     private GiftBoxController? giftBox;
 
     /// <summary>How many of <paramref name="banknotes"/> fly for <paramref name="multiplier"/>: a fifth for 1, up to all for 5.</summary>
-    public static int FlyingCount(int banknotes, int multiplier) => 6 - multiplier is > 0 and var share ? banknotes / share : 0;
+    public static int FlyingCount(int banknotes, int multiplier)
+    {
+        var share = 6 - multiplier;
+        return share > 0 ? banknotes / share : 0;
+    }
 
     /// <summary>Starts the burst for a payout of <paramref name="multiplier"/> times the level's cash (1 for the plain payout).</summary>
     public void StartAnim(int multiplier, int cashCount) => StartRoutine(Burst(multiplier));

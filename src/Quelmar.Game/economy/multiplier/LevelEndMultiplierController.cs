@@ -49,9 +49,16 @@ public class LevelEndMultiplierController : TamberMonobehaviour
     /// <summary>The zones under the arrow, shown and hidden with it.</summary>
     public SceneObject? gauge;
 
+    /// <summary>The level's earnings as they were when the panel opened.</summary>
     public int cashCount;
+
+    /// <summary>While true the arrow swings; pressing the rewarded button freezes it.</summary>
     public bool doArrowAnim;
+
+    /// <summary>Degrees from upright, positive turning counter-clockwise.</summary>
     public float currentArrowAngle;
+
+    /// <summary>Set once the earnings have been paid; both buttons then do nothing.</summary>
     public bool pressed;
 
     private QuelmarCurrencyManager? currencyManager;
