@@ -11,8 +11,8 @@ namespace TamberGames;
 /// </summary>
 internal static class CashLayout
 {
-    public static readonly Vector2 CounterPosition = new(175f, -225f);
-    public static readonly Vector2 CounterSize = new(260f, 88f);
+    public static readonly Vector2 CounterPosition = new(0f, -184f);
+    public static readonly Vector2 CounterSize = new(250f, 76f);
     public const float BanknoteWidth = 120f;
 
     private static readonly Color NoteFace = Color.FromBytes(0x4C, 0xD9, 0x7B);
@@ -38,15 +38,18 @@ internal static class CashLayout
         return note;
     }
 
-    /// <summary>The counter pill at the top left of a canvas; returns the banknote icon the cash flies to and the balance label.</summary>
+    /// <summary>
+    /// The counter pill under the level counter, the one free place below the top buttons: the container's walls rise
+    /// under the corners. Returns the banknote icon the cash flies to and the balance label.
+    /// </summary>
     public static (RectTransform Icon, Label Text) Counter(Scene scene, Transform canvasRoot)
     {
-        var pill = UIBuild.Rect(scene, canvasRoot, "Cash Counter", UIBuild.TopLeft, CounterPosition, CounterSize);
+        var pill = UIBuild.Rect(scene, canvasRoot, "Cash Counter", UIBuild.TopCenter, CounterPosition, CounterSize);
         UIBuild.Image(pill, PillColor, cornerRadius: CounterSize.Y / 2f);
-        var icon = Banknote(scene, pill.Transform, "Cash Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 96f);
+        var icon = Banknote(scene, pill.Transform, "Cash Icon", new Vector2(0f, 0.5f), new Vector2(36f, 0f), 84f);
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
-        var textRect = UIBuild.Rect(scene, pill.Transform, "Cash Text", new Vector2(0f, 0.5f), new Vector2(162f, 0f), new Vector2(170f, CounterSize.Y));
-        var text = UIBuild.OutlinedLabel(textRect, "0", 54f, outline: 3f);
+        var textRect = UIBuild.Rect(scene, pill.Transform, "Cash Text", new Vector2(0f, 0.5f), new Vector2(152f, 0f), new Vector2(170f, CounterSize.Y));
+        var text = UIBuild.OutlinedLabel(textRect, "0", 48f, outline: 3f);
         return (icon, text);
     }
 

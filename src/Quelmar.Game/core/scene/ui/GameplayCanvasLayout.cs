@@ -6,7 +6,7 @@ namespace TamberGames;
 
 /// <summary>
 /// The canvas over a level in play: the settings button top left, the level counter top centre, the restart or
-/// exit button top right, the finish-fever button under the counter and the cash counter under the settings button.
+/// exit button top right, the cash counter under the level counter, and the finish-fever button below.
 /// Everything hangs from the top edge, above the container.
 /// </summary>
 internal static class GameplayCanvasLayout
