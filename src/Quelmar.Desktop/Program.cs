@@ -60,7 +60,7 @@ internal static class Program
 
     private static FrameDriver StartGame(DesktopPlatform desktop, CommandLineOptions options, QuitSignal quitSignal)
     {
-        var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, AutoTap = options.AutoTap });
+        var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, AutoTap = options.AutoTap, Ads = options.Ads });
         if (options.Backdrop is { } backdrop)
         {
             BackdropPreview.ShowEverywhere(scene, backdrop);

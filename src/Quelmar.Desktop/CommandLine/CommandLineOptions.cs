@@ -33,4 +33,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>The backdrop every level type shows instead of its own, for looking at one.</summary>
     public BackdropKind? Backdrop { get; init; }
+
+    /// <summary>Whether rewarded videos are available, instead of what the remote configuration says.</summary>
+    public AdAvailability? Ads { get; init; }
 }

@@ -24,6 +24,8 @@ internal static class OptionTable
             (options, value) => options with { Level = OptionValues.PositiveWholeNumber(value) }),
         Option.WithValue("--backdrop", "KIND", $"one of {OptionValues.BackdropNames}", $"show the backdrop KIND in every level ({OptionValues.BackdropNames})",
             (options, value) => options with { Backdrop = OptionValues.Backdrop(value) }),
+        Option.WithValue("--ads", "MODE", $"one of {OptionValues.AdsNames}", "rewarded videos are always there (available), never (unavailable) or about every other time (flaky)",
+            (options, value) => options with { Ads = OptionValues.Ads(value) }),
     ];
 
     /// <summary>Combinations that cannot work, each with the line that explains why.</summary>

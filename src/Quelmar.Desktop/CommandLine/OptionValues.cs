@@ -47,6 +47,18 @@ internal static class OptionValues
 
     public static BackdropKind Backdrop(string text) => Backdrops.TryGetValue(text, out var kind) ? kind : throw new FormatException();
 
+    /// <summary>The ad availabilities by the names the command line knows them by.</summary>
+    public static readonly IReadOnlyDictionary<string, AdAvailability> AdModes = new Dictionary<string, AdAvailability>(StringComparer.Ordinal)
+    {
+        ["available"] = AdAvailability.Available,
+        ["unavailable"] = AdAvailability.Unavailable,
+        ["flaky"] = AdAvailability.Flaky,
+    };
+
+    public static string AdsNames => string.Join(", ", AdModes.Keys);
+
+    public static AdAvailability Ads(string text) => AdModes.TryGetValue(text, out var mode) ? mode : throw new FormatException();
+
     public static LogType LogLevel(string text) => text switch
     {
         "error" => LogType.Error,

@@ -77,6 +77,15 @@ public abstract class Joint2D : Behaviour
 
     private protected void StoreConnectedAnchor(Vector2 value) => connectedAnchor = value;
 
+    /// <summary>
+    /// Lets a joint act through the Aether joint of a partner it coincides with (same two bodies, the other way
+    /// round) instead of a joint of its own; returns that joint, or null to make its own.
+    /// </summary>
+    private protected virtual AetherJoint? ShareWithPartner(Rigidbody2D own, Rigidbody2D connected, in JointAnchors anchors) => null;
+
+    /// <summary>Hands a shared Aether joint back to the partner alone; true when the partner keeps it in the world.</summary>
+    private protected virtual bool LeavePartner() => false;
+
     /// <summary>Wakes both bodies, so a joint made or changed acts from the next step.</summary>
     private protected void WakeBodies()
     {
@@ -119,9 +128,17 @@ public abstract class Joint2D : Behaviour
             AetherMath.AngleAboutZ(own.Transform.Rotation),
             other is null ? 0f : AetherMath.AngleAboutZ(other.Rotation));
 
-        joint = CreateJoint(anchors);
-        joint.CollideConnected = enableCollision;
-        physicsWorld.Aether.Add(joint);
+        var shared = connectedBody is null ? null : ShareWithPartner(own, connectedBody, anchors);
+        if (shared is null)
+        {
+            joint = CreateJoint(anchors);
+            joint.CollideConnected = enableCollision;
+            physicsWorld.Aether.Add(joint);
+        }
+        else
+        {
+            joint = shared;
+        }
         WakeBodies();
         ownBody = own;
         otherBody = connectedBody;
@@ -137,7 +154,7 @@ public abstract class Joint2D : Behaviour
         {
             return;
         }
-        if (joint.World is not null)
+        if (!LeavePartner() && joint.World is not null)
         {
             joint.World.Remove(joint);
             if (bodiesStay && !joint.CollideConnected)
@@ -178,11 +195,12 @@ public abstract class Joint2D : Behaviour
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            Rebuild();
+            RebuildJoint();
         }
     }
 
-    private void Rebuild()
+    /// <summary>Drops the Aether joint and makes it again at the next step.</summary>
+    private protected void RebuildJoint()
     {
         if (world is null)
         {

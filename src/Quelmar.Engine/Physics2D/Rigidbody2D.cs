@@ -373,6 +373,9 @@ public sealed class Rigidbody2D : Behaviour
         world?.RequestMassUpdate(this);
     }
 
+    /// <summary>The joints acting on this body, its own and those connected to it.</summary>
+    internal IReadOnlyList<Joint2D> Joints => joints;
+
     internal void AddJoint(Joint2D joint) => joints.Add(joint);
 
     internal void RemoveJoint(Joint2D joint) => joints.Remove(joint);

@@ -42,6 +42,9 @@ public partial class UISystem : TamberMonobehaviour
     [NotCopied]
     private WaitForSeconds? waitForSec;
 
+    [NotCopied]
+    private PublisherServices? publisher;
+
     /// <summary>Shows the gameplay canvas one frame later; the duration does not change that timing.</summary>
     public void ShowGameLoadingScreen(float duration) => StartRoutine(ShowGameplayNextFrame());
 
@@ -77,8 +80,15 @@ public partial class UISystem : TamberMonobehaviour
 
     public void HideFinishFeverButton() => FinishFeverButton.GameObject.SetActive(false);
 
-    /// <summary>The finish-fever button's action: leaves the fever level by restarting.</summary>
-    public void OnFinishFeverButton() => Tamber.SystemContainer.LevelSystem.RestartLevel();
+    public const string FeverLevelSkippedEvent = "Fever_Level_Skipped";
+
+    /// <summary>The finish-fever button's action: leaves the fever level by restarting, and tells the publisher.</summary>
+    public void OnFinishFeverButton()
+    {
+        var levelSystem = Tamber.SystemContainer.LevelSystem;
+        levelSystem.RestartLevel();
+        Publisher?.ReportCustomEvent(FeverLevelSkippedEvent, levelSystem.CurrentLevel);
+    }
 
     /// <summary>Opens an address in the player's browser; the platform refuses anything but http and https.</summary>
     public void OpenURL(string link)
@@ -108,6 +118,8 @@ public partial class UISystem : TamberMonobehaviour
         events.OnLevelLoaded.UnRegister(OnLevelLoaded);
         StopAllRoutines();
     }
+
+    private PublisherServices? Publisher => publisher ??= FindFirstObjectOfType<PublisherServices>();
 
     /// <summary>Challenge and boss levels have an exit instead of a restart and no level counter.</summary>
     private static bool IsSpecialLevel => Tamber.SystemContainer.LevelSystem.CurrentLevelController is { IsDefaultLevel: false };

@@ -31,6 +31,9 @@ public sealed class CommandLineParserTests
         ["level after an equals sign"] = (["--level=1"], new CommandLineOptions { Level = 1 }),
         ["backdrop default"] = (["--backdrop", "default"], new CommandLineOptions { Backdrop = BackdropKind.Default }),
         ["backdrop fever"] = (["--backdrop=fever"], new CommandLineOptions { Backdrop = BackdropKind.FeverLite }),
+        ["ads available"] = (["--ads", "available"], new CommandLineOptions { Ads = AdAvailability.Available }),
+        ["ads unavailable"] = (["--ads=unavailable"], new CommandLineOptions { Ads = AdAvailability.Unavailable }),
+        ["ads flaky in a level"] = (["--level", "10", "--ads", "flaky"], new CommandLineOptions { Level = 10, Ads = AdAvailability.Flaky }),
         ["backdrop water in a sandbox"] = (["--sandbox", "L", "--backdrop", "water"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L]), Backdrop = BackdropKind.Water }),
     };
 
@@ -81,6 +84,10 @@ public sealed class CommandLineParserTests
     [InlineData("--backdrop needs one of " + BackdropNames + ", got 'lava'", "--backdrop", "lava")]
     [InlineData("--backdrop needs one of " + BackdropNames + ", got 'Water'", "--backdrop", "Water")]
     [InlineData("--backdrop needs one of " + BackdropNames, "--backdrop")]
+    [InlineData("--ads needs one of available, unavailable, flaky, got 'sometimes'", "--ads", "sometimes")]
+    [InlineData("--ads needs one of available, unavailable, flaky, got 'Available'", "--ads", "Available")]
+    [InlineData("--ads needs one of available, unavailable, flaky, got ''", "--ads=")]
+    [InlineData("--ads needs one of available, unavailable, flaky", "--ads")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));

@@ -11,6 +11,7 @@ public sealed class CommandLineRunTests : IDisposable
     [InlineData("quelmar: --frames needs a whole number above 0, got 'x'", "--headless", "--frames", "x")]
     [InlineData("quelmar: --frames needs a whole number above 0", "--headless", "--frames")]
     [InlineData("quelmar: --level needs a whole number above 0, got '0'", "--headless", "--level", "0")]
+    [InlineData("quelmar: --ads needs one of available, unavailable, flaky, got 'never'", "--headless", "--ads", "never")]
     [InlineData("quelmar: --screenshot needs a window and cannot be used with --headless", "--headless", "--screenshot", "shot.png")]
     [InlineData("quelmar: --sandbox: unknown shape 'Hexagon' (shapes: Single_Square, Double_Square, Short_I, Long_I, L, L_Reverse, Mushroom, Z, Z_Reverse, Plus, T, V_Small, V_Big, U)", "--headless", "--sandbox", "L,Hexagon")]
     public async Task A_command_line_it_cannot_use_is_one_error_line_and_status_2(string expected, params string[] args)

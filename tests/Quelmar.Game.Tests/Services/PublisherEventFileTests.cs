@@ -35,6 +35,8 @@ public sealed class PublisherEventFileTests : IDisposable
         publisher.ReportLevelFailed(8);
         publisher.ReportCustomEvent("Fever_Level_Skipped", 8);
         publisher.ReportCustomEvent("Boss_Level_Started", 12, new("unique_level_id", 40), new("zone", "Water \"deep\""), new("ratio", 0.5f), new("watched", true));
+        publisher.ReportAnalyticsEvent("watched_rewarded", new("type", "RW_Skip_Level"), new("level", 12), new("unique_level_id", 40));
+        publisher.ReportAttributionEvent("qm4t7x");
 
         Assert.Single(afterFirst);
         Assert.Equal(new[]
@@ -44,6 +46,8 @@ public sealed class PublisherEventFileTests : IDisposable
             """{"time":"2026-12-22T12:00:00.000Z","kind":"level_failed","fields":{"level":8,"levelText":"8"}}""",
             """{"time":"2026-12-22T12:00:00.000Z","kind":"custom_event","fields":{"name":"Fever_Level_Skipped","level":8,"parameters":{}}}""",
             """{"time":"2026-12-22T12:00:00.000Z","kind":"custom_event","fields":{"name":"Boss_Level_Started","level":12,"parameters":{"unique_level_id":40,"zone":"Water \"deep\"","ratio":0.5,"watched":true}}}""",
+            """{"time":"2026-12-22T12:00:00.000Z","kind":"analytics_event","fields":{"name":"watched_rewarded","parameters":{"type":"RW_Skip_Level","level":12,"unique_level_id":40}}}""",
+            """{"time":"2026-12-22T12:00:00.000Z","kind":"attribution_event","fields":{"token":"qm4t7x"}}""",
         }, File.ReadAllLines(client.FilePath));
         Assert.Empty(log.Lines);
     }

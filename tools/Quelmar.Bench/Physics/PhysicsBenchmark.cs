@@ -10,8 +10,8 @@ namespace Quelmar.Bench.Physics;
 
 /// <summary>
 /// The physics benchmark: the cost of a physics step (shape keeping and Aether's step) with piles of resting blocks,
-/// what it allocates, how fast a pile of forty comes to rest and how much its blocks squash, and the memory of a
-/// sandbox game with twelve blocks. Shape keeping and the drag pull are measured with a block held and dragged.
+/// what it allocates, how fast a pile of forty comes to rest and how much its blocks squash (in several seeded set-ups,
+/// each reported, and the worst of them), and the memory of a sandbox game with twelve blocks. Shape keeping and the drag pull are measured with a block held and dragged.
 /// </summary>
 internal static class PhysicsBenchmark
 {
@@ -19,6 +19,7 @@ internal static class PhysicsBenchmark
     private const int MeasuredSteps = 1000;
     private const float RestSpeed = 0.05f;
     private const float RestLimitSeconds = 40f;
+    private const int PileSetUps = 5;
     private static readonly int[] PileSizes = { 10, 12, 20, 40 };
     private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
@@ -35,10 +36,8 @@ internal static class PhysicsBenchmark
             var settled = Settle(pile);
             if (size == PileSizes[^1])
             {
-                Console.WriteLine(Format($"{size}-block pile, entering play as pre-placed blocks do (a push down): {Describe(settled, pile)}"));
-                var gentle = new Pile(dataFolder, size);
-                gentle.Release(push: false);
-                Console.WriteLine(Format($"{size}-block pile, let fall without a push: {Describe(Settle(gentle), gentle)}"));
+                ReportSetUps(dataFolder, size, "entering play as pre-placed blocks do (a push down)", push: true, settled);
+                ReportSetUps(dataFolder, size, "let fall without a push", push: false);
             }
 
             RunSteps(pile.Scene, probe, WarmUpSteps);
@@ -59,16 +58,44 @@ internal static class PhysicsBenchmark
         return 0;
     }
 
-    private static string Describe((float? RestSeconds, float LowestRatio) settled, Pile pile)
+    /// <summary>Settles the pile in every set-up, one line each, then a line with the worst figures of them all; <paramref name="first"/> is set-up 0 when already run.</summary>
+    private static void ReportSetUps(string dataFolder, int size, string entry, bool push, Settled? first = null)
+    {
+        var results = new List<Settled>();
+        for (var setUp = 0; setUp < PileSetUps; setUp++)
+        {
+            Settled result;
+            if (setUp == 0 && first is { } given)
+            {
+                result = given;
+            }
+            else
+            {
+                var pile = new Pile(dataFolder, size, setUp);
+                pile.Release(push);
+                result = Settle(pile);
+            }
+            results.Add(result);
+            Console.WriteLine(Format($"{size}-block pile, set-up {setUp}, {entry}: {Describe(result)}"));
+        }
+        var worst = new Settled(
+            results.Any(r => r.RestSeconds is null) ? null : results.Max(r => r.RestSeconds),
+            results.Min(r => r.FinalRatio),
+            results.Min(r => r.LowestRatio),
+            results.All(r => r.Finite));
+        Console.WriteLine(Format($"{size}-block pile, {entry}, worst of {PileSetUps} set-ups: {Describe(worst)}"));
+    }
+
+    private static string Describe(Settled settled)
     {
         var rest = settled.RestSeconds is { } seconds
             ? Format($"at rest (every mass point slower than {RestSpeed} units/s) after {seconds:F2} s of game time")
             : Format($"not at rest after {RestLimitSeconds} s of game time");
-        return Format($"{rest}; smallest block area {pile.SmallestAreaRatio():P1} of its rest area ({settled.LowestRatio:P1} at the lowest on the way); {(pile.AllFinite() ? "all mass points finite" : "some mass points not finite")}");
+        return Format($"{rest}; smallest block area {settled.FinalRatio:P1} of its rest area ({settled.LowestRatio:P1} at the lowest on the way); {(settled.Finite ? "all mass points finite" : "some mass points not finite")}");
     }
 
-    /// <summary>Runs until every mass point is slow enough, or the time limit; returns when that was and the lowest area ratio on the way.</summary>
-    private static (float? RestSeconds, float LowestRatio) Settle(Pile pile)
+    /// <summary>Runs until every mass point is slow enough, or the time limit; notes when that was and the area ratios.</summary>
+    private static Settled Settle(Pile pile)
     {
         var clock = pile.Scene.Clock;
         var released = clock.Time;
@@ -81,10 +108,10 @@ internal static class PhysicsBenchmark
             lowest = MathF.Min(lowest, pile.SmallestAreaRatio());
             if (pile.FastestMassPoint() < RestSpeed)
             {
-                return (clock.Time - released, lowest);
+                return new Settled(clock.Time - released, pile.SmallestAreaRatio(), lowest, pile.AllFinite());
             }
         }
-        return (null, lowest);
+        return new Settled(null, pile.SmallestAreaRatio(), lowest, pile.AllFinite());
     }
 
     /// <summary>Holds the topmost block through pointer samples and drags it round in circles, measuring each step.</summary>
@@ -178,4 +205,7 @@ internal static class PhysicsBenchmark
     }
 
     private static string Format(FormattableString text) => text.ToString(Numbers);
+
+    /// <summary>When a pile came to rest (null: not within the limit), its smallest block area then and on the way, and whether all stayed finite.</summary>
+    private readonly record struct Settled(float? RestSeconds, float FinalRatio, float LowestRatio, bool Finite);
 }

@@ -9,8 +9,10 @@ namespace Quelmar.Bench.Physics;
 
 /// <summary>
 /// The game scene with a pile of blocks in a container as wide as the game's (floor top at y 0.5, inner walls at
-/// x ±4.6) but tall enough for forty blocks. The blocks, of every shape in turn, are packed in rows from the floor up
-/// and let fall together the way pre-placed blocks enter play.
+/// x ±4.6) but tall enough for forty blocks. The blocks are packed in rows from the floor up and let fall together
+/// the way pre-placed blocks enter play. Set-up 0 takes every shape in turn with even gaps; every other set-up
+/// shuffles each round of shapes and spreads the gaps, seeded by its number, since how a pile settles swings with
+/// small changes and one arrangement says little.
 /// </summary>
 internal sealed class Pile
 {
@@ -18,12 +20,16 @@ internal sealed class Pile
     public const float InnerWall = 4.6f;
     public const float WallTop = 80f;
     private const float Gap = 0.2f;
+    private const float GapSpread = 0.1f;
     private const float MassPointReach = 0.15f;
 
     private readonly List<SoftbodyController> blocks = new();
     private readonly List<float> restAreas = new();
+    private readonly List<Transform[]> rings = new();
+    private readonly Transform[] massPoints;
+    private readonly Rigidbody2D[] bodies;
 
-    public Pile(string dataFolder, int count)
+    public Pile(string dataFolder, int count, int setUp = 0)
     {
         Scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink()));
         Scene.RunFrame(1.0 / 30.0);
@@ -36,32 +42,47 @@ internal sealed class Pile
             throw new InvalidOperationException("no piece templates were loaded from the content folder");
         }
 
-        var cursor = new Vector2(-InnerWall + Gap, FloorTop + Gap);
+        var random = new Random(setUp);
+        float NextGap() => setUp == 0 ? Gap : Gap + GapSpread * (2f * random.NextSingle() - 1f);
+        var order = new List<SoftbodyController>();
+        var cursor = new Vector2(-InnerWall + NextGap(), FloorTop + NextGap());
         var rowTop = cursor.Y;
         for (var i = 0; i < count; i++)
         {
-            var template = templates[i % templates.Count];
+            if (order.Count == 0)
+            {
+                var round = templates.ToArray();
+                if (setUp != 0)
+                {
+                    random.Shuffle(round);
+                }
+                order.AddRange(round);
+            }
+            var template = order[0];
+            order.RemoveAt(0);
             var rotation = template.isReverse ? SoftbodySpawnManager.ReverseTrayRotation : SoftbodySpawnManager.TrayRotation;
             var block = Scene.Instantiate(template.GameObject, new Vector3(0f, -100f, 0f), rotation, level.Transform).GetComponent<SoftbodyController>()!;
             var (low, high) = Extent(block);
             if (cursor.X + (high.X - low.X) > InnerWall - Gap)
             {
-                cursor = new Vector2(-InnerWall + Gap, rowTop + Gap);
+                cursor = new Vector2(-InnerWall + NextGap(), rowTop + NextGap());
             }
             block.Transform.Position += new Vector3(cursor - low, 0f);
-            cursor.X += high.X - low.X + Gap;
+            cursor.X += high.X - low.X + NextGap();
             rowTop = MathF.Max(rowTop, cursor.Y + high.Y - low.Y);
             blocks.Add(block);
-            restAreas.Add(OutlineArea(block));
+            rings.Add(block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => !j.IsCentralJoint).Select(j => j.Transform).ToArray());
+            restAreas.Add(OutlineArea(rings[^1]));
         }
-        MassPointCount = blocks.Sum(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>().Count());
+        massPoints = blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>()).Select(j => j.Transform).ToArray();
+        bodies = blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<Rigidbody2D>()).ToArray();
     }
 
     public Scene Scene { get; }
 
     public IReadOnlyList<SoftbodyController> Blocks => blocks;
 
-    public int MassPointCount { get; }
+    public int MassPointCount => massPoints.Length;
 
     /// <summary>
     /// Lets every block enter play and fall onto the ones below: with <paramref name="push"/> the way pre-placed
@@ -90,23 +111,20 @@ internal sealed class Pile
         }
     }
 
-    public float FastestMassPoint() => blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<Rigidbody2D>()).Max(b => b.Velocity.Length());
+    public float FastestMassPoint() => bodies.Max(b => b.Velocity.Length());
 
     /// <summary>The smallest ratio of a block's outline area to its area as built.</summary>
-    public float SmallestAreaRatio() => blocks.Select((b, i) => OutlineArea(b) / restAreas[i]).Min();
+    public float SmallestAreaRatio() => rings.Select((ring, i) => OutlineArea(ring) / restAreas[i]).Min();
 
-    public bool AllFinite() => blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>())
-        .All(j => float.IsFinite(j.Transform.Position.X) && float.IsFinite(j.Transform.Position.Y));
+    public bool AllFinite() => massPoints.All(p => float.IsFinite(p.Position.X) && float.IsFinite(p.Position.Y));
 
     /// <summary>The area inside the outline mass points, which the builder lays out as a ring in child order.</summary>
-    private static float OutlineArea(SoftbodyController block)
+    private static float OutlineArea(Transform[] ring)
     {
-        var ring = block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => !j.IsCentralJoint)
-            .Select(j => new Vector2(j.Transform.Position.X, j.Transform.Position.Y)).ToArray();
         var twice = 0f;
         for (var i = 0; i < ring.Length; i++)
         {
-            var (a, b) = (ring[i], ring[(i + 1) % ring.Length]);
+            var (a, b) = (ring[i].Position, ring[(i + 1) % ring.Length].Position);
             twice += a.X * b.Y - b.X * a.Y;
         }
         return MathF.Abs(twice) / 2f;

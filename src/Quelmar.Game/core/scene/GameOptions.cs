@@ -22,4 +22,7 @@ public sealed record GameOptions
 
     /// <summary>The client publisher reports go to; null writes them to the event file in the data folder.</summary>
     public IPublisherClient? Publisher { get; init; }
+
+    /// <summary>Whether rewarded videos are available; null leaves it to the remote configuration.</summary>
+    public AdAvailability? Ads { get; init; }
 }

@@ -28,10 +28,11 @@ public static class GameScene
         Add<PoolSystem>(scene, root, "PoolSystem");
         var cameraSystem = Add<CameraSystem>(scene, root, "CameraSystem");
         Add<CurrencySystem>(scene, root, "CurrencySystem");
-        Add<AdSystem>(scene, root, "AdSystem");
+        var adSystem = Add<AdSystem>(scene, root, "AdSystem");
         var levelSystem = Add<LevelSystem>(scene, root, "LevelSystem");
-        Add<PublisherServices>(scene, root, "PublisherServices")
-            .Use(options.Publisher ?? JsonLinesPublisherClient.InDataFolder(platform.PersistentDataPath, platform.Logger));
+        var publisher = Add<PublisherServices>(scene, root, "PublisherServices");
+        publisher.Use(options.Publisher ?? JsonLinesPublisherClient.InDataFolder(platform.PersistentDataPath, platform.Logger));
+        publisher.adAvailability = options.Ads;
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
         Add<GiftBoxController>(scene, root, "Gift Box");
         SkinCatalogue.Add(scene, root.Transform);
@@ -39,6 +40,8 @@ public static class GameScene
         SceneCameras.Add(scene, root.Transform, cameraSystem);
         SceneBackdrop.Add(scene, cameraSystem.mainCamera);
         SceneUI.Add(scene, root.Transform, uiSystem);
+        AdsNotReadyNoticeLayout.Build(scene, root.Transform, SceneUI.AdsNoticeCanvasOrder, adSystem);
+        publisher.adPlayer = AdOverlayLayout.Build(scene, root.Transform, SceneUI.AdCanvasOrder);
         var sandboxLevel = ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox, options.AutoTap || sandbox?.AutoTap == true);
         if (sandboxLevel is not null)
         {

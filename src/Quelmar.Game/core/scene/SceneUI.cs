@@ -7,7 +7,8 @@ namespace TamberGames;
 /// <summary>
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
 /// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the settings canvas,
-/// and the transition cover over everything.
+/// and the transition cover. Above them the game scene puts the ads-not-ready notice and, on top of everything while
+/// it plays, the rewarded-video overlay.
 /// </summary>
 internal static class SceneUI
 {
@@ -16,6 +17,8 @@ internal static class SceneUI
     public const int LevelEndCanvasOrder = 20;
     public const int SettingsCanvasOrder = 30;
     public const int TransitionCanvasOrder = 100;
+    public const int AdsNoticeCanvasOrder = 150;
+    public const int AdCanvasOrder = 200;
 
     /// <summary>Deep indigo to violet: the cover the player sees while levels change.</summary>
     public static readonly Color CoverBottom = Color.FromBytes(0x2B, 0x2A, 0x6E);

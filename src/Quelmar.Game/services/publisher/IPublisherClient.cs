@@ -1,8 +1,8 @@
 namespace TamberGames;
 
 /// <summary>
-/// The publisher's services client as the game reports to it: level progress and custom events. Nothing is read
-/// back, so an implementation may drop what it cannot deliver.
+/// Where the game's reports go: level progress and custom events for the publisher, analytics events, and
+/// install-attribution events. Nothing is read back, so an implementation may drop what it cannot deliver.
 /// </summary>
 public interface IPublisherClient
 {
@@ -15,4 +15,10 @@ public interface IPublisherClient
 
     /// <summary>A named event about a level, with further named values where the event has any.</summary>
     void CustomEvent(string name, int level, IReadOnlyList<PublisherParameter> parameters);
+
+    /// <summary>An analytics event by name, with its named values in order.</summary>
+    void AnalyticsEvent(string name, IReadOnlyList<PublisherParameter> parameters);
+
+    /// <summary>An install-attribution event, identified by the attribution service's token for it.</summary>
+    void AttributionEvent(string token);
 }

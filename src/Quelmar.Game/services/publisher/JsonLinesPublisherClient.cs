@@ -6,9 +6,9 @@ using Quelmar.Engine.Logging;
 namespace TamberGames;
 
 /// <summary>
-/// The desktop's stand-in for the publisher's services: every report becomes one JSON object on its own line of an
-/// event file, written and flushed at once, so the file can be read while the game runs. A failing disk never
-/// reaches the game: the first failure is logged, later ones are dropped silently.
+/// The desktop's stand-in for the publisher's, analytics and attribution services: every report becomes one JSON
+/// object on its own line of an event file, written and flushed at once, so the file can be read while the game runs.
+/// A failing disk never reaches the game: the first failure is logged, later ones are dropped silently.
 /// </summary>
 public sealed class JsonLinesPublisherClient : IPublisherClient
 {
@@ -46,14 +46,28 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
         {
             fields.WriteString("name", name);
             fields.WriteNumber("level", level);
-            fields.WriteStartObject("parameters");
-            foreach (var parameter in parameters)
-            {
-                fields.WritePropertyName(parameter.Name);
-                WriteValue(fields, parameter.Value);
-            }
-            fields.WriteEndObject();
+            WriteParameters(fields, parameters);
         });
+
+    public void AnalyticsEvent(string name, IReadOnlyList<PublisherParameter> parameters) =>
+        WriteLine(PublisherEventKind.Analytics, fields =>
+        {
+            fields.WriteString("name", name);
+            WriteParameters(fields, parameters);
+        });
+
+    public void AttributionEvent(string token) => WriteLine(PublisherEventKind.Attribution, fields => fields.WriteString("token", token));
+
+    private static void WriteParameters(Utf8JsonWriter fields, IReadOnlyList<PublisherParameter> parameters)
+    {
+        fields.WriteStartObject("parameters");
+        foreach (var parameter in parameters)
+        {
+            fields.WritePropertyName(parameter.Name);
+            WriteValue(fields, parameter.Value);
+        }
+        fields.WriteEndObject();
+    }
 
     private void WriteLevelReport(string kind, int level, string levelText) =>
         WriteLine(kind, fields =>

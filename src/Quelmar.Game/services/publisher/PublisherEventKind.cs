@@ -7,4 +7,6 @@ public static class PublisherEventKind
     public const string LevelCompleted = "level_completed";
     public const string LevelFailed = "level_failed";
     public const string Custom = "custom_event";
+    public const string Analytics = "analytics_event";
+    public const string Attribution = "attribution_event";
 }

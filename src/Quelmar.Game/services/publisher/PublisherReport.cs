@@ -1,4 +1,7 @@
 namespace TamberGames;
 
-/// <summary>One report as a <see cref="RecordingPublisherClient"/> kept it.</summary>
+/// <summary>
+/// One report as a <see cref="RecordingPublisherClient"/> kept it. Analytics and attribution reports carry no level;
+/// an attribution report's token is its <see cref="Name"/>.
+/// </summary>
 public sealed record PublisherReport(string Kind, int Level, string? LevelText, string? Name = null, IReadOnlyList<PublisherParameter>? Parameters = null);

@@ -1,16 +1,24 @@
 using System.Globalization;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 
 /// <summary>
-/// The scene's way to the publisher's services: game code finds this component (the first in the scene) and reports
-/// through it; the client behind it is the desktop's event file, or a recorder in tests. It is not one of the
-/// registry's core systems, so it is found the way other systems are, by type.
+/// The scene's way to the publisher's services: game code finds this component (the first in the scene), reports
+/// through it, reads the remote configuration and asks it for rewarded videos. The reports go to a client behind
+/// it: the desktop's event file, or a recorder in tests. It is not one of the registry's core systems, so it is found
+/// the way other systems are, by type.
 /// </summary>
-public class PublisherServices : TamberMonobehaviour
+public partial class PublisherServices : TamberMonobehaviour
 {
+    [NotCopied]
+    private RemoteConfig? remote;
+
     /// <summary>Where the reports go; until a client is given they are dropped.</summary>
     public IPublisherClient Client { get; private set; } = DroppingClient.Instance;
+
+    /// <summary>The remote configuration, read from the data folder on first use.</summary>
+    public RemoteConfig Remote => remote ??= RemoteConfig.InDataFolder(Scene!.Platform.PersistentDataPath, Logger);
 
     public void Use(IPublisherClient client) => Client = client;
 
@@ -21,6 +29,10 @@ public class PublisherServices : TamberMonobehaviour
     public void ReportLevelFailed(int level) => Client.LevelFailed(level, Text(level));
 
     public void ReportCustomEvent(string name, int level, params PublisherParameter[] parameters) => Client.CustomEvent(name, level, parameters);
+
+    public void ReportAnalyticsEvent(string name, params PublisherParameter[] parameters) => Client.AnalyticsEvent(name, parameters);
+
+    public void ReportAttributionEvent(string token) => Client.AttributionEvent(token);
 
     private static string Text(int level) => level.ToString(CultureInfo.InvariantCulture);
 
@@ -41,6 +53,14 @@ public class PublisherServices : TamberMonobehaviour
         }
 
         public void CustomEvent(string name, int level, IReadOnlyList<PublisherParameter> parameters)
+        {
+        }
+
+        public void AnalyticsEvent(string name, IReadOnlyList<PublisherParameter> parameters)
+        {
+        }
+
+        public void AttributionEvent(string token)
         {
         }
     }

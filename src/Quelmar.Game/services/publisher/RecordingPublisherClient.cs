@@ -7,6 +7,9 @@ public sealed class RecordingPublisherClient : IPublisherClient
 
     public IReadOnlyList<PublisherReport> Reports => reports;
 
+    /// <summary>The reports of one kind, in order.</summary>
+    public IEnumerable<PublisherReport> OfKind(string kind) => reports.Where(report => report.Kind == kind);
+
     public void LevelStarted(int level, string levelText) => reports.Add(new PublisherReport(PublisherEventKind.LevelStarted, level, levelText));
 
     public void LevelCompleted(int level, string levelText) => reports.Add(new PublisherReport(PublisherEventKind.LevelCompleted, level, levelText));
@@ -15,6 +18,11 @@ public sealed class RecordingPublisherClient : IPublisherClient
 
     public void CustomEvent(string name, int level, IReadOnlyList<PublisherParameter> parameters) =>
         reports.Add(new PublisherReport(PublisherEventKind.Custom, level, null, name, parameters.ToArray()));
+
+    public void AnalyticsEvent(string name, IReadOnlyList<PublisherParameter> parameters) =>
+        reports.Add(new PublisherReport(PublisherEventKind.Analytics, 0, null, name, parameters.ToArray()));
+
+    public void AttributionEvent(string token) => reports.Add(new PublisherReport(PublisherEventKind.Attribution, 0, null, token));
 
     public void Clear() => reports.Clear();
 }
