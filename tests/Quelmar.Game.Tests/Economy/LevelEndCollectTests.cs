@@ -58,6 +58,7 @@ public sealed class LevelEndCollectTests
         stage.Click(stage.PlainButton);
         stage.Click(stage.RewardedButton);
 
+        Assert.False(stage.AdPlayer.IsPlaying);
         Assert.Equal(200f, stage.Wallet);
         Assert.True(stage.Multiplier.pressed);
         Assert.Equal(CashAnimationController.FlyingCount(stage.Burst.singleCashes.Count, 1), stage.Burst.singleCashes.Count(b => b.GameObject.ActiveSelf));
@@ -66,19 +67,58 @@ public sealed class LevelEndCollectTests
     }
 
     [Fact]
-    public void A_rewarded_video_that_cannot_be_shown_pays_nothing_and_sets_the_arrow_swinging_again()
+    public void A_video_watched_to_the_end_pays_the_level_times_the_zone_the_arrow_was_frozen_in_when_the_button_was_pressed()
     {
-        using var stage = LevelEndStage.AtLevel(12);
+        using var stage = LevelEndStage.AtLevel(10);
         stage.Levels.CurrentLevelController!.OnWinCheckerPassed();
         stage.WaitForButtons();
+        var multiplier = stage.Multiplier;
 
         stage.Click(stage.RewardedButton);
-        var angle = stage.Multiplier.currentArrowAngle;
+        var frozen = multiplier.currentArrowAngle;
+        Assert.True(stage.AdPlayer.IsPlaying);
+        Assert.Equal(0f, stage.Wallet);
+        Assert.False(multiplier.pressed);
+        stage.WatchAdToTheEnd();
+        stage.RunSeconds(1f);
+
+        var zone = MultiplierZone.At(frozen);
+        Assert.Equal(frozen, multiplier.currentArrowAngle);
+        Assert.Equal(150f * zone.Multiplier, stage.Wallet);
+        Assert.True(multiplier.pressed);
+        Assert.Equal(CashAnimationController.FlyingCount(20, zone.Multiplier), stage.Burst.singleCashes.Count(b => b.GameObject.ActiveSelf));
+        stage.Click(stage.PlainButton);
+        stage.WaitForNextLevel();
+        Assert.Equal(150f * zone.Multiplier, stage.Wallet);
+    }
+
+    [Theory]
+    [InlineData(AdAvailability.Available)]
+    [InlineData(AdAvailability.Unavailable)]
+    public void A_video_closed_early_or_not_to_be_had_pays_nothing_and_sets_the_arrow_swinging_with_both_buttons_live(AdAvailability ads)
+    {
+        using var stage = LevelEndStage.AtLevel(12, ads);
+        stage.Levels.CurrentLevelController!.OnWinCheckerPassed();
+        stage.WaitForButtons();
+        var multiplier = stage.Multiplier;
+
+        stage.Click(stage.RewardedButton);
+        var shown = ads == AdAvailability.Available;
+        Assert.Equal(shown, stage.AdPlayer.IsPlaying);
+        if (shown)
+        {
+            stage.Game.RunFrames(30);
+            stage.CloseAd();
+            Assert.False(stage.AdPlayer.IsPlaying);
+        }
+        var angle = multiplier.currentArrowAngle;
         stage.RunSeconds(0.3f);
 
         Assert.Equal(0f, stage.Wallet);
-        Assert.False(stage.Multiplier.pressed);
-        Assert.NotEqual(angle, stage.Multiplier.currentArrowAngle);
+        Assert.False(multiplier.pressed);
+        Assert.True(multiplier.doArrowAnim);
+        Assert.NotEqual(angle, multiplier.currentArrowAngle);
+        Assert.Equal(0, stage.CounterStarts);
         stage.Click(stage.PlainButton);
         Assert.Equal(200f, stage.Wallet);
     }

@@ -19,7 +19,7 @@ internal sealed class LevelEndStage : IDisposable
 
     private readonly LevelFixture? content;
 
-    private LevelEndStage(LevelFixture? content, int? startLevel)
+    private LevelEndStage(LevelFixture? content, int? startLevel, AdAvailability ads)
     {
         this.content = content;
         Game = TestGame.Build(new GameOptions
@@ -27,12 +27,13 @@ internal sealed class LevelEndStage : IDisposable
             Content = content is null ? null : GameContent.Open(content.Folder),
             Publisher = Publisher,
             StartLevel = startLevel,
+            Ads = ads,
         });
         Game.Events.OnLevelLoaded.Register(() => Loads++);
         Game.Events.BossLevelOfferInit.Register(() => BossOffers++);
         Game.Events.StartCashCounter.Register(() => CounterStarts++);
         Game.RunFrames(1);
-        Game.RunFramesUntil(() => Loads > 0, limit: 60);
+        Game.RunFramesUntil(() => Loads > 0 && Game.Systems.AdSystem.AdsReady, limit: 60);
     }
 
     public TestGame Game { get; }
@@ -62,15 +63,18 @@ internal sealed class LevelEndStage : IDisposable
     public int CounterStarts { get; private set; }
 
     /// <summary>The shipped game from its first level.</summary>
-    public static LevelEndStage Shipped() => new(null, null);
+    public static LevelEndStage Shipped() => new(null, null, AdAvailability.Available);
 
-    /// <summary>A catalogue whose every level number plays the game's first level, started at <paramref name="level"/>.</summary>
-    public static LevelEndStage AtLevel(int level)
+    /// <summary>
+    /// A catalogue whose every level number plays the game's first level, started at <paramref name="level"/>, with
+    /// the stand-in ad network as <paramref name="ads"/> say.
+    /// </summary>
+    public static LevelEndStage AtLevel(int level, AdAvailability ads = AdAvailability.Available)
     {
         var content = new LevelFixture();
         content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
         content.WriteFile("levels/first", File.ReadAllText(Path.Combine(GameContentFolder.Path, "levels", "level_001.json")));
-        return new LevelEndStage(content, level);
+        return new LevelEndStage(content, level, ads);
     }
 
     /// <summary>Taps the tray's blocks out one by one until the level is won, then waits until the panel's buttons can be pressed.</summary>
@@ -103,6 +107,14 @@ internal sealed class LevelEndStage : IDisposable
     public RectTransform PlainButton => Multiplier.normalCashButton;
 
     public RectTransform RewardedButton => Multiplier.multiplierButton.GetComponent<RectTransform>()!;
+
+    public RewardedAdPlayer AdPlayer => Scene.FindFirstObjectOfType<PublisherServices>()!.adPlayer!;
+
+    /// <summary>Runs frames until the advertisement has played to its end.</summary>
+    public void WatchAdToTheEnd() => Game.RunFramesUntil(() => !AdPlayer.IsPlaying, limit: 1800);
+
+    /// <summary>Closes the advertisement early with its close button.</summary>
+    public void CloseAd() => Click(AdPlayer.Transform.Find("Top Bar/Ad Close Button")!.GameObject.GetComponent<RectTransform>()!);
 
     public bool Shown(SceneObject sceneObject) => sceneObject.ActiveInHierarchy;
 
