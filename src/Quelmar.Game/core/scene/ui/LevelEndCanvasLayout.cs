@@ -7,7 +7,7 @@ namespace TamberGames;
 
 /// <summary>
 /// The level-end canvas: a background that darkens late, the success panel (stars, confetti and a ribbon that says
-/// the level is done) and the card the multiplier panel fills.
+/// the level is done), the multiplier card, and the cash counter with the banknotes that fly into it.
 /// </summary>
 internal static class LevelEndCanvasLayout
 {
