@@ -6,8 +6,8 @@ namespace TamberGames;
 
 /// <summary>
 /// The canvas over a level in play: the settings button top left, the level counter top centre, the restart or
-/// exit button top right, and the finish-fever button under the counter. Everything hangs from the top edge, above
-/// the container.
+/// exit button top right, the cash counter under the level counter, and the finish-fever button below.
+/// Everything hangs from the top edge, above the container.
 /// </summary>
 internal static class GameplayCanvasLayout
 {
@@ -42,5 +42,7 @@ internal static class GameplayCanvasLayout
         var fever = UIButtons.CaptionButton(scene, root, "Finish Fever Button", UIBuild.TopCenter, new Vector2(0f, -250f), new Vector2(460f, 120f), UIPalette.Magenta, "Finish Fever", ui.OnFinishFeverButton);
         fever.GameObject.SetActive(false);
         ui.FinishFeverButton = fever;
+
+        CashLayout.AddToGameplay(scene, parent, root);
     }
 }

@@ -7,12 +7,15 @@ namespace TamberGames;
 
 /// <summary>
 /// The level-end canvas: a background that darkens late, the success panel (stars, confetti and a ribbon that says
-/// the level is done) and the card the multiplier panel fills.
+/// the level is done), the multiplier card, and the cash counter with the banknotes that fly into it.
 /// </summary>
 internal static class LevelEndCanvasLayout
 {
     // The background's image fades between 0 and 1; the group keeps the level visible behind it at full opacity.
     private const float DimStrength = 0.55f;
+
+    // Enough that even the plain payout's fifth makes a small burst.
+    private const int BanknoteCount = 20;
 
     private static readonly Color StarShadow = Color.FromBytes(0xB0, 0x62, 0x10, 0xC0);
 
@@ -39,8 +42,34 @@ internal static class LevelEndCanvasLayout
         var multiplier = UIBuild.Rect(scene, root, "Level End Multiplier Panel", UIBuild.Center, new Vector2(0f, -270f), new Vector2(860f, 700f));
         UIBuild.SoftShadow(scene, multiplier.Transform, 80f, drop: 24f, softness: 60f);
         UIBuild.Image(UIBuild.Fill(scene, multiplier.Transform, "Card"), UIPalette.CardBottom, UIPalette.CardTop, 80f, takesTouches: true);
+        var controller = MultiplierPanelLayout.Build(scene, multiplier);
         multiplier.GameObject.SetActive(false);
         ui.levelendMultiplierPanel = multiplier;
+
+        CashBurst(scene, root, controller);
+    }
+
+    /// <summary>
+    /// The counter again, where the gameplay canvas has it (that canvas is hidden now), and over everything the
+    /// banknotes that fly into its icon from the button that paid.
+    /// </summary>
+    private static void CashBurst(Scene scene, Transform root, LevelEndMultiplierController multiplier)
+    {
+        var (icon, text) = CashLayout.Counter(scene, root);
+        text.GameObject.AddComponent<CashCounterCopy>().copy = text;
+
+        var layer = UIBuild.Fill(scene, root, "Banknotes");
+        var burst = root.GameObject.AddComponent<CashAnimationController>();
+        burst.flightLayer = layer;
+        burst.moneyIcon = icon;
+        burst.normalMoneyStartPoint = multiplier.normalCashButton;
+        burst.rewardedMoneyStartPoint = multiplier.multiplierButton.GetComponent<RectTransform>()!;
+        for (var i = 0; i < BanknoteCount; i++)
+        {
+            var banknote = CashLayout.Banknote(scene, layer.Transform, $"Banknote {i + 1}", UIBuild.Center, Vector2.Zero, CashLayout.BanknoteWidth);
+            banknote.GameObject.SetActive(false);
+            burst.singleCashes.Add(banknote);
+        }
     }
 
     private static RectTransform SuccessPanel(Scene scene, Transform root)
