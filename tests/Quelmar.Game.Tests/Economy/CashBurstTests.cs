@@ -67,6 +67,11 @@ public sealed class CashBurstTests
         stage.RunSeconds(1.5f);
 
         Assert.Equal(offered ? 1 : 0, stage.BossOffers);
+        if (!offered)
+        {
+            // After a won boss level the gift box first opens and reveals a trial skin.
+            stage.Game.RunFramesUntil(() => stage.Loads > loads, limit: 300);
+        }
         Assert.Equal(offered ? loads : loads + 1, stage.Loads);
     }
 
