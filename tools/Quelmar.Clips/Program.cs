@@ -14,7 +14,10 @@ internal static class Program
     public const int Failure = 1;
     public const int Usage = 2;
 
-    private static int Main(string[] args)
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs one command line, reporting to <paramref name="output"/> and failures to <paramref name="error"/>.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         ClipCommand command;
         try
@@ -23,7 +26,7 @@ internal static class Program
         }
         catch (UsageException exception)
         {
-            return Fail($"{exception.Message}\n{ClipCommand.Usage}", Usage);
+            return Fail(error, $"{exception.Message}\n{ClipCommand.Usage}", Usage);
         }
         var content = GameContent.Shipped.Library;
         var data = Directory.CreateTempSubdirectory("quelmar-clips-").FullName;
@@ -31,10 +34,10 @@ internal static class Program
         {
             var requests = command.Single is { } single ? [single] : AllBossClips(data, command.Settings);
             var levels = requests.Select(request => LevelTemplates.Load(content, request.LevelPath)).ToList();
-            using var renderer = OffscreenRenderer.TryOpen(command.Settings.Width, command.Settings.Height, out var error);
+            using var renderer = OffscreenRenderer.TryOpen(command.Settings.Width, command.Settings.Height, out var windowError);
             if (renderer is null)
             {
-                return Fail($"cannot record: {error}", Failure);
+                return Fail(error, $"cannot record: {windowError}", Failure);
             }
             var folder = Path.Combine(content.RootFolder, ClipFiles.FolderName);
             for (var i = 0; i < requests.Count; i++)
@@ -42,17 +45,17 @@ internal static class Program
                 var request = requests[i];
                 var sheet = ClipRecorder.Record(renderer, levels[i], request.Settings, Path.Combine(data, request.ClipName));
                 var bytes = ClipFiles.Write(folder, request.ClipName, sheet, request.Settings.FramesPerSecond);
-                Console.Out.WriteLine($"{ClipFiles.FolderName}/{request.ClipName}: {sheet.FrameCount} frames of {sheet.FrameWidth}x{sheet.FrameHeight} at {request.Settings.FramesPerSecond} fps from {request.LevelPath}, sheet {sheet.Width}x{sheet.Height}, {bytes / 1024} KiB");
+                output.WriteLine($"{ClipFiles.FolderName}/{request.ClipName}: {sheet.FrameCount} frames of {sheet.FrameWidth}x{sheet.FrameHeight} at {request.Settings.FramesPerSecond} fps from {request.LevelPath}, sheet {sheet.Width}x{sheet.Height}, {bytes / 1024} KiB");
             }
             return Success;
         }
         catch (UsageException exception)
         {
-            return Fail(exception.Message, Usage);
+            return Fail(error, exception.Message, Usage);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            return Fail(exception.Message, Failure);
+            return Fail(error, exception.Message, Failure);
         }
         finally
         {
@@ -66,9 +69,9 @@ internal static class Program
         return BossClips.Plan(scene).Select(clip => new ClipRequest(clip.LevelPath, clip.ClipName, settings)).ToList();
     }
 
-    private static int Fail(string message, int exitCode)
+    private static int Fail(TextWriter error, string message, int exitCode)
     {
-        Console.Error.WriteLine($"quelmar-clips: {message}");
+        error.WriteLine($"quelmar-clips: {message}");
         return exitCode;
     }
 }
