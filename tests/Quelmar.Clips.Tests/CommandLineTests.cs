@@ -15,6 +15,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "record", "boss/boss_water", "w", "--size", "270" }, "--size '270'")]
     [InlineData(new[] { "record", "boss/boss_water", "w", "--size", "0x480" }, "--size '0x480'")]
     [InlineData(new[] { "record", "boss/boss_water", "w", "--size", "9000x480" }, "--size '9000x480'")]
+    [InlineData(new[] { "record-all", "--seconds", "20", "--fps", "30" }, "do not fit in one 4096x4096 sheet")]
     [InlineData(new[] { "record", "boss/boss_water", "w", "--speed", "2" }, "unknown option --speed")]
     [InlineData(new[] { "record", "../secrets", "w" }, "level '../secrets'")]
     [InlineData(new[] { "record", "/etc/passwd", "w" }, "level '/etc/passwd'")]

@@ -40,6 +40,10 @@ internal sealed partial record ClipCommand(ClipRequest? Single, ClipSettings Set
                 _ => throw new UsageException($"unknown option {arg}"),
             };
         }
+        if (SpriteSheet.TryLayout(settings.Width, settings.Height, settings.FrameCount) is null)
+        {
+            throw new UsageException(TooManyFrames(settings));
+        }
         return args[0] switch
         {
             "record" when positional.Count == 2 => new ClipCommand(new ClipRequest(LevelPath(positional[0]), ClipName(positional[1]), settings), settings),
@@ -49,6 +53,9 @@ internal sealed partial record ClipCommand(ClipRequest? Single, ClipSettings Set
             _ => throw new UsageException($"unknown command '{args[0]}'"),
         };
     }
+
+    public static string TooManyFrames(ClipSettings settings) =>
+        $"{settings.FrameCount} frames of {settings.Width}x{settings.Height} do not fit in one {SpriteSheet.MaxSide}x{SpriteSheet.MaxSide} sheet; lower --seconds, --fps or --size";
 
     private static double Seconds(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0.0 && seconds <= ClipSettings.MaxSeconds

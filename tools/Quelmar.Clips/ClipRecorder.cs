@@ -39,7 +39,7 @@ internal sealed class ClipRecorder
     public static SpriteSheet Record(OffscreenRenderer renderer, LevelController level, ClipSettings settings, string dataFolder)
     {
         var sheet = SpriteSheet.TryLayout(settings.Width, settings.Height, settings.FrameCount)
-            ?? throw new UsageException($"{settings.FrameCount} frames of {settings.Width}x{settings.Height} do not fit in one {SpriteSheet.MaxSide}x{SpriteSheet.MaxSide} sheet; lower --seconds, --fps or --size");
+            ?? throw new UsageException(ClipCommand.TooManyFrames(settings));
         var recorder = new ClipRecorder(renderer, BuildScene(dataFolder, settings));
         recorder.LoadLevel(level);
         recorder.Film(sheet, settings.FramesPerSecond);
