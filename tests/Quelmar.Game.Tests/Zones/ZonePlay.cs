@@ -60,7 +60,10 @@ internal sealed class ZonePlay : IDisposable
     {
         var at = MiddleOf(piece);
         Touch(at);
-        Game.RunFramesUntil(() => Finger.IsHolding, limit: 6);
+        for (var frame = 0; frame < 6 && !Finger.IsHolding; frame++)
+        {
+            Game.RunFrames(1);
+        }
         if (Finger.SelectedSoftbody != piece)
         {
             Lift(at);
@@ -114,6 +117,29 @@ internal sealed class ZonePlay : IDisposable
         var points = MassPoints(piece).ToList();
         var centre = points.Aggregate(Vector2.Zero, (sum, p) => sum + p) / points.Count;
         return points.MinBy(p => Vector2.DistanceSquared(p, centre));
+    }
+
+    /// <summary>
+    /// The x above which <paramref name="piece"/>, as wide as it is now, would rest lowest in the container, and the
+    /// height of what it would rest on there.
+    /// </summary>
+    public (float X, float Top) LowestPlaceFor(SoftbodyController piece)
+    {
+        var container = Level.GetComponentInChildren<LevelContainer>()!;
+        var xs = MassPoints(piece).Select(p => p.X).ToList();
+        var halfWidth = (xs.Max() - xs.Min()) / 2f + 0.2f;
+        var limit = MathF.Max(container.innerHalfWidth - halfWidth, 0f);
+        var others = Controller.Pieces.Where(p => p != piece).SelectMany(MassPoints).ToList();
+        var best = (X: 0f, Top: float.MaxValue);
+        for (var x = -limit; x <= limit + 1e-3f; x += MathF.Max(limit / 6f, 0.1f))
+        {
+            var top = others.Where(p => MathF.Abs(p.X - x) < halfWidth).Select(p => p.Y).DefaultIfEmpty(container.floorTop).Max();
+            if (top < best.Top - 0.05f)
+            {
+                best = (x, top);
+            }
+        }
+        return best;
     }
 
     /// <summary>Highest mass point of every piece, by piece.</summary>
