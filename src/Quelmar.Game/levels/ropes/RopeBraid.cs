@@ -12,7 +12,7 @@ public class RopeBraid : TamberMonobehaviour
 {
     private const int PointsPerSegment = 4;
 
-    public Color strandColor = new(0.45f, 0.3f, 0.17f, 1f);
+    public Color strandColor = new(0.55f, 0.36f, 0.18f, 1f);
 
     /// <summary>Length of rope over which a strand winds round once.</summary>
     public float twistLength = 0.5f;
@@ -32,7 +32,7 @@ public class RopeBraid : TamberMonobehaviour
         {
             var strand = Scene!.CreateObject($"Strand {i + 1}", Transform).AddComponent<LineRenderer>();
             strand.UseWorldSpace = true;
-            strand.Width = rope.Width * 0.3f;
+            strand.Width = rope.Width * 0.28f;
             strand.Color = strandColor;
             strands[i] = strand;
         }
