@@ -46,7 +46,7 @@ public class HoneyLevelController : ZoneLevelController
         yield return WaitForPhysicsStep.Instance;
         MoveOntoTargets(Pieces);
         yield return WaitForPhysicsStep.Instance;
-        Drop(System.Array.Empty<RopeController>());
+        Drop();
         foreach (var joint in CentralJoints)
         {
             AttachParticles(HoneyParticle, joint);

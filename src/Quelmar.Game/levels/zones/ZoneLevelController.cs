@@ -96,7 +96,7 @@ public abstract class ZoneLevelController : LevelController
     }
 
     /// <summary>Lets every piece fall from where it stands and switches the ropes into the simulation.</summary>
-    protected void Drop(RopeController[] ropes)
+    protected void Drop(params RopeController[] ropes)
     {
         foreach (var piece in pieces)
         {
