@@ -41,6 +41,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Where the emission disc stands from the object, in world units (a negative z brings it forward).</summary>
     public Vector3 EmitOffset { get; set; }
 
+    /// <summary>A particle that rises past this world height dies there, as a bubble does at a water surface; null for none.</summary>
+    public float? RemoveAbove { get; set; }
+
     public float StartSize { get; set; } = 0.12f;
 
     public float EndSize { get; set; } = 0.12f;
@@ -97,13 +100,13 @@ public sealed class ParticleSystem : Behaviour
         {
             var particle = particles[i];
             particle.Age += seconds;
-            if (particle.Age >= particle.Lifetime)
+            particle.Velocity += Acceleration * seconds;
+            particle.Position += particle.Velocity * seconds;
+            if (particle.Age >= particle.Lifetime || particle.Position.Y > RemoveAbove)
             {
                 particles.RemoveAt(i);
                 continue;
             }
-            particle.Velocity += Acceleration * seconds;
-            particle.Position += particle.Velocity * seconds;
             particles[i] = particle;
         }
         if (!isPlaying)

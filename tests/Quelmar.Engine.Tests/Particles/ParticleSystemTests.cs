@@ -75,6 +75,21 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void A_particle_rising_past_the_removal_height_dies_there()
+    {
+        var system = Emitter(rate: 1f, lifetime: 10f);
+        system.StartVelocity = new Vector3(0f, 1f, 0f);
+        system.RemoveAbove = 2.4f;
+        system.Play();
+        system.Advance(1f);
+
+        system.Advance(0.3f);
+        Assert.Single(system.Particles);
+        system.Advance(0.2f);
+        Assert.Empty(system.Particles);
+    }
+
+    [Fact]
     public void Two_systems_with_the_same_seed_emit_the_same_particles()
     {
         ParticleSystem Run()
