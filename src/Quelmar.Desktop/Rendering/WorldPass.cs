@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelmar.Desktop.Hosting;
 using Quelmar.Engine.Content;
 using Quelmar.Engine.Logging;
+using Quelmar.Engine.Particles;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 using Raylib_cs;
@@ -14,7 +15,7 @@ namespace Quelmar.Desktop.Rendering;
 /// <summary>
 /// Draws the world from the main camera into the viewport, depth tested and supersampled
 /// (<see cref="SupersampledTarget"/>): the live skinned and plain meshes (solid first, then translucent ones from the
-/// back to the front), then the lines. Materials of the jelly shader draw as jelly, backdrop walls with their own
+/// back to the front), then the lines, then the particles. Materials of the jelly shader draw as jelly, backdrop walls with their own
 /// unlit shader (<see cref="BackdropPainter"/>), all others with the plain lit shader; a renderer without a material
 /// is white plastic. Skinned meshes are skinned on the CPU each frame (<see cref="MeshSkinning"/>) and their vertex
 /// buffers rewritten: a level's blocks are a few tens of thousands of vertices, which costs well under a
@@ -35,6 +36,7 @@ internal sealed class WorldPass : IRenderPass
     private readonly List<DrawItem> solid = new();
     private readonly List<DrawItem> translucent = new();
     private readonly List<LineRenderer> lines = new();
+    private readonly List<ParticleSystem> particles = new();
     private WorldShader? jelly;
     private WorldShader? lit;
 
@@ -51,13 +53,14 @@ internal sealed class WorldPass : IRenderPass
         textures.BeginFrame();
         var camera = Camera.FindMain(scene);
         Collect(scene, camera is not null);
-        if (camera is not null && (solid.Count > 0 || translucent.Count > 0 || lines.Count > 0))
+        if (camera is not null && (solid.Count > 0 || translucent.Count > 0 || lines.Count > 0 || particles.Count > 0))
         {
             DrawWorld(WorldView.Of(camera), viewport, scene.Logger);
         }
         solid.Clear();
         translucent.Clear();
         lines.Clear();
+        particles.Clear();
         meshes.Sweep();
         textures.Sweep();
     }
@@ -99,6 +102,7 @@ internal sealed class WorldPass : IRenderPass
         if (drawing)
         {
             lines.AddRange(scene.FindObjectsOfType<LineRenderer>().Where(static line => line.IsActiveAndEnabled));
+            particles.AddRange(scene.FindObjectsOfType<ParticleSystem>().Where(static system => system.IsActiveAndEnabled));
         }
     }
 
@@ -150,6 +154,15 @@ internal sealed class WorldPass : IRenderPass
             foreach (var line in lines)
             {
                 linePainter.Draw(line, view);
+            }
+        }
+        if (particles.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var system in particles)
+            {
+                ParticlePainter.Draw(system, view);
             }
         }
         WorldView.End(saved, framebuffer.Width, framebuffer.Height);

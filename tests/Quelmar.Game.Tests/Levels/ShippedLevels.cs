@@ -29,8 +29,11 @@ internal static class ShippedLevels
 
     public static TheoryData<string> All() => new(Paths);
 
-    /// <summary>Every <paramref name="parts"/>-th level from the <paramref name="part"/>-th on, so that long runs can be shared out.</summary>
-    public static TheoryData<string> Share(int part, int parts) => new(Paths.Where((_, i) => i % parts == part));
+    /// <summary>Every <paramref name="parts"/>-th tray level from the <paramref name="part"/>-th on, so that long runs can be shared out.</summary>
+    public static TheoryData<string> Share(int part, int parts) => new(Paths.Where(p => !PlacesItsOwnPieces(p)).Where((_, i) => i % parts == part));
+
+    /// <summary>The level places and drops its own pieces instead of filling the tray.</summary>
+    public static bool PlacesItsOwnPieces(string path) => Load(path).GetComponent<ZoneLevelController>() is not null;
 
     public static SceneObject Load(string path) => Content.LoadTemplate(path);
 

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Quelmar.Engine.Rendering;
+using Quelmar.Engine.Scenes;
+
+namespace TamberGames;
+
+/// <summary>
+/// The liquid a zone level shows: a translucent body filling the level's container from its floor up to
+/// <see cref="surfaceHeight"/>, in front of the container's back glass and over the pieces, so what lies in it is
+/// tinted; and a lighter surface line that rolls gently. It only shows; the level's rules do the physics.
+/// </summary>
+public class ZoneLiquid : TamberMonobehaviour
+{
+    private const int SurfacePoints = 48;
+    private const float FrontDepth = -0.8f;
+    private const float BackDepth = 0.6f;
+
+    /// <summary>World height of the liquid's surface.</summary>
+    public float surfaceHeight = WaterLevelController.SurfaceHeight;
+
+    public Color bodyColor = new(0.2f, 0.55f, 0.95f, 0.35f);
+
+    public Color surfaceColor = new(0.8f, 0.93f, 1f, 0.9f);
+
+    public float surfaceWidth = 0.1f;
+
+    /// <summary>Height of the surface's waves either way, and how fast they roll, in radians a second.</summary>
+    public float waveHeight = 0.05f;
+
+    public float waveSpeed = 1.6f;
+
+    public float gloss = 0.9f;
+
+    [NotCopied] private LineRenderer? surface;
+    [NotCopied] private float halfWidth;
+
+    protected override void Awake()
+    {
+        var container = Transform.Parent?.GameObject.GetComponentInChildren<LevelContainer>(includeInactive: true);
+        halfWidth = container?.innerHalfWidth ?? LevelContainer.DefaultInnerHalfWidth;
+        var floor = container?.floorTop ?? LevelContainer.DefaultFloorTop;
+        var height = surfaceHeight - floor;
+        if (height <= 0f)
+        {
+            return;
+        }
+        var scene = Scene!;
+        var body = scene.CreateObject("Liquid Body", Transform);
+        body.Transform.Position = new Vector3(0f, floor + height / 2f, (FrontDepth + BackDepth) / 2f);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.SharedMesh = RoundedBoxMesh.Create(new Vector3(2f * halfWidth, height, BackDepth - FrontDepth), 0.05f);
+        renderer.SharedMaterial = LitMaterial.Create(bodyColor, gloss, "Liquid");
+
+        var line = scene.CreateObject("Liquid Surface", Transform);
+        surface = line.AddComponent<LineRenderer>();
+        surface.UseWorldSpace = true;
+        surface.Width = surfaceWidth;
+        surface.Color = surfaceColor;
+        surface.Positions = new Vector3[SurfacePoints];
+        RollSurface(0f);
+    }
+
+    protected override void Update() => RollSurface(Time.Time);
+
+    /// <summary>Two slow waves of different lengths over each other, so the surface never looks like one sine.</summary>
+    private void RollSurface(float time)
+    {
+        if (surface is null)
+        {
+            return;
+        }
+        var points = surface.Positions;
+        var inset = surfaceWidth / 2f;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var x = -halfWidth + inset + (2f * (halfWidth - inset)) * i / (points.Length - 1);
+            var wave = MathF.Sin(1.7f * x + waveSpeed * time) * 0.6f + MathF.Sin(3.1f * x - 1.3f * waveSpeed * time) * 0.4f;
+            points[i] = new Vector3(x, surfaceHeight + waveHeight * wave, FrontDepth - 0.01f);
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Quelmar.Engine.Scenes;
+using Quelmar.Game.Tests.Levels;
+using Quelmar.Game.Tests.Sandbox;
+using Quelmar.Game.Tests.Support;
+using TamberGames;
+
+namespace Quelmar.Game.Tests.Zones;
+
+/// <summary>
+/// A zone level played in the real game scene: the level is put in and loaded as the level system loads one, so it
+/// places and drops its own pieces; a player then moves pieces with the finger through pointer samples.
+/// </summary>
+internal sealed class ZonePlay : IDisposable
+{
+    /// <summary>How far the finger moves per frame while it holds a piece.</summary>
+    private const float DragStep = 0.25f;
+
+    private ZonePlay(SceneObject template)
+    {
+        Game = TestGame.Started();
+        Level = Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Controller = Level.GetComponent<ZoneLevelController>()!;
+        Checker = Level.GetComponentInChildren<WinChecker>()!;
+        Finger = Scene.FindFirstObjectOfType<DragInputController>()!;
+        Game.Systems.LevelSystem.CurrentLevelController = Controller;
+        Controller.LoadLevel();
+        Game.Events.OnLevelLoaded.Invoke();
+        Scene.Clock.TimeScale = SandboxLevel.PlayTimeScale;
+        Game.Events.OnWinLevel.Register(() => Wins++);
+    }
+
+    public TestGame Game { get; }
+
+    public Scene Scene => Game.Scene;
+
+    public SceneObject Level { get; }
+
+    public ZoneLevelController Controller { get; }
+
+    public WinChecker Checker { get; }
+
+    public DragInputController Finger { get; }
+
+    public int Wins { get; private set; }
+
+    public static ZonePlay Start(string path) => new(ShippedLevels.Load(path));
+
+    public static ZonePlay Start(SceneObject template) => new(template);
+
+    /// <summary>Runs frames until every piece is in play, then <paramref name="settle"/> seconds more.</summary>
+    public void RunUntilDropped(float settle = 0f)
+    {
+        Game.RunFramesUntil(() => Controller.Pieces.Count > 0 && Controller.Pieces.All(p => p.isActive), limit: 60);
+        RunSeconds(settle);
+    }
+
+    /// <summary>Holds <paramref name="piece"/> by its middle, carries it along <paramref name="path"/> and lets go; false when the finger did not take it.</summary>
+    public bool Drag(SoftbodyController piece, params Vector2[] path)
+    {
+        var at = MiddleOf(piece);
+        Touch(at);
+        for (var frame = 0; frame < 6 && !Finger.IsHolding; frame++)
+        {
+            Game.RunFrames(1);
+        }
+        if (Finger.SelectedSoftbody != piece)
+        {
+            Lift(at);
+            Game.RunFrames(1);
+            return false;
+        }
+        foreach (var target in path)
+        {
+            while (Vector2.Distance(at, target) > DragStep)
+            {
+                at += Vector2.Normalize(target - at) * DragStep;
+                Touch(at);
+                Game.RunFrames(1);
+            }
+            at = target;
+            Touch(at);
+            RunSeconds(0.6f);
+        }
+        Lift(at);
+        Game.RunFrames(1);
+        return true;
+    }
+
+    /// <summary>Runs frames until the level is won or <paramref name="seconds"/> of game time have passed; true when won.</summary>
+    public bool WaitForWin(float seconds)
+    {
+        var end = Scene.Clock.Time + seconds;
+        while (!Checker.LevelWon && Scene.Clock.Time < end)
+        {
+            Game.RunFrames(1);
+        }
+        return Checker.LevelWon;
+    }
+
+    public void RunSeconds(float seconds)
+    {
+        var end = Scene.Clock.Time + seconds;
+        while (Scene.Clock.Time < end)
+        {
+            Game.RunFrames(1);
+        }
+    }
+
+    public static IEnumerable<Vector2> MassPoints(SoftbodyController piece) =>
+        piece.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(j => new Vector2(j.Transform.Position.X, j.Transform.Position.Y));
+
+    public static float TopOf(SoftbodyController piece) => MassPoints(piece).Max(p => p.Y);
+
+    public static Vector2 MiddleOf(SoftbodyController piece)
+    {
+        var points = MassPoints(piece).ToList();
+        var centre = points.Aggregate(Vector2.Zero, (sum, p) => sum + p) / points.Count;
+        return points.MinBy(p => Vector2.DistanceSquared(p, centre));
+    }
+
+    /// <summary>
+    /// The x above which <paramref name="piece"/>, as wide as it is now, would rest lowest in the container, and the
+    /// height of what it would rest on there.
+    /// </summary>
+    public (float X, float Top) LowestPlaceFor(SoftbodyController piece)
+    {
+        var container = Level.GetComponentInChildren<LevelContainer>()!;
+        var xs = MassPoints(piece).Select(p => p.X).ToList();
+        var halfWidth = (xs.Max() - xs.Min()) / 2f + 0.2f;
+        var limit = MathF.Max(container.innerHalfWidth - halfWidth, 0f);
+        var others = Controller.Pieces.Where(p => p != piece).SelectMany(MassPoints).ToList();
+        var best = (X: 0f, Top: float.MaxValue);
+        for (var x = -limit; x <= limit + 1e-3f; x += MathF.Max(limit / 6f, 0.1f))
+        {
+            var top = others.Where(p => MathF.Abs(p.X - x) < halfWidth).Select(p => p.Y).DefaultIfEmpty(container.floorTop).Max();
+            if (top < best.Top - 0.05f)
+            {
+                best = (x, top);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Highest mass point of every piece, by piece.</summary>
+    public string Heights() => string.Join(", ", Controller.Pieces.Select(p => $"{p.softbodyType} {TopOf(p):0.00}"));
+
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var screen = Game.Systems.CameraSystem.MainCamera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private void Touch(Vector2 xy) => Scene.PointerDispatcher.Submit(ScreenPoint(new Vector3(xy, SandboxStage.FingerPlane)), pressed: true);
+
+    private void Lift(Vector2 xy) => Scene.PointerDispatcher.Submit(ScreenPoint(new Vector3(xy, SandboxStage.FingerPlane)), pressed: false);
+
+    public void Dispose() => Game.Dispose();
+}
