@@ -71,7 +71,7 @@ public partial class AutoPlayer : TamberMonobehaviour
             var number = levels.CurrentLevel;
             var play = new LevelRun(this, level);
             yield return play.Play(Settings.LevelBudget);
-            Report.Add(new AutoplayLevelResult(number, PileSurvey.TypeOf(level), play.Won, play.Seconds, play.Drags));
+            Report.Add(new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags));
             if (AllPlayed)
             {
                 break;

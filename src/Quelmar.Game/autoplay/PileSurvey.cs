@@ -61,17 +61,5 @@ internal static class PileSurvey
         return best.X;
     }
 
-    /// <summary>The level's type as the report names it.</summary>
-    public static string TypeOf(LevelController level)
-    {
-        var kind = level switch
-        {
-            WallLevelController => "wall",
-            BombLevelController => "bomb",
-            _ => "plain",
-        };
-        return level.IsBossLevel ? $"boss {kind}" : level.IsChallangeLevel ? $"challenge {kind}" : kind;
-    }
-
     public static SoftbodyController[] Blocks(Scene scene) => scene.FindObjectsOfType<SoftbodyController>().Where(static block => !block.isWall).ToArray();
 }

@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using TamberGames;
+
+namespace Quelmar.Levels;
+
+/// <summary>
+/// Checks a content folder's levels: the catalogue, every template it names and every template file under the level
+/// folder, each loaded, checked and measured; then the bot plays each well-formed one, several side by side, each in a
+/// game scene of its own thread.
+/// </summary>
+internal static class LevelValidator
+{
+    /// <summary>The folder, below the content folder, whose every template file is a level.</summary>
+    public const string LevelFolder = "levels";
+
+    public static ValidationReport Validate(string contentFolder, float budget = AutoplaySettings.DefaultLevelBudget, int? parallelism = null)
+    {
+        var faults = new List<LevelFault>();
+        var library = GameContent.Open(contentFolder).Library;
+        var catalogue = LevelCatalogue.Read(library, LevelCatalogue.CataloguePath, out var catalogueFaults);
+        faults.AddRange(catalogueFaults.Select(static fault => new LevelFault(fault.ResourcePath ?? LevelCatalogue.CataloguePath, fault.Location, fault.Problem)));
+
+        var paths = catalogue.LevelGroups.Where(static group => group?.LevelDatas is not null)
+            .SelectMany(static group => group.LevelDatas).Where(static level => level is not null).Select(static level => level.resourcePath)
+            .Concat(TemplateFiles(contentFolder))
+            .Distinct(StringComparer.Ordinal).ToList();
+        var measures = new List<LevelMeasure>();
+        foreach (var path in paths)
+        {
+            if (LevelInspection.Inspect(library, path, faults) is { } measure)
+            {
+                measures.Add(measure);
+            }
+        }
+
+        var played = new ConcurrentDictionary<string, AutoplayLevelResult?>(StringComparer.Ordinal);
+        Parallel.ForEach(measures, new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
+            measure => played[measure.ResourcePath] = LevelTrial.Play(contentFolder, measure.ResourcePath, budget));
+        var rows = measures.Select(measure => played[measure.ResourcePath] is { } result
+            ? new LevelRow(measure, result.Won, result.Seconds, result.Drags)
+            : new LevelRow(measure, false, 0, 0)).ToList();
+        return new ValidationReport(faults, rows);
+    }
+
+    /// <summary>Resource paths of the template files under the level folder, sub-folders included, in name order.</summary>
+    private static IEnumerable<string> TemplateFiles(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, LevelFolder);
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        return Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories)
+            .Select(file => Path.ChangeExtension(Path.GetRelativePath(contentFolder, file), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal);
+    }
+}
