@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quelmar.Engine.Content;
 using TamberGames;
 
 namespace Quelmar.Levels;
@@ -22,6 +23,8 @@ internal static class LevelValidator
 
         var paths = catalogue.LevelGroups.Where(static group => group?.LevelDatas is not null)
             .SelectMany(static group => group.LevelDatas).Where(static level => level is not null).Select(static level => level.resourcePath)
+            // An entry without a file is already a fault of the catalogue.
+            .Where(path => File.Exists(library.FilePath(path, ContentLibrary.JsonExtension)))
             .Concat(TemplateFiles(contentFolder))
             .Distinct(StringComparer.Ordinal).ToList();
         var measures = new List<LevelMeasure>();
