@@ -16,10 +16,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly IRenderPass[] passes;
 
     /// <param name="content">Where the pictures materials name are loaded from; without it they are drawn plain.</param>
-    public SceneRenderer(ContentLibrary? content = null)
+    /// <param name="uiContent">Where the pictures of video images are loaded from; the shipped content when none is given.</param>
+    public SceneRenderer(ContentLibrary? content = null, ContentLibrary? uiContent = null)
     {
         World = new WorldPass(content);
-        passes = new IRenderPass[] { new BackgroundPass(), World, new UIPass() };
+        passes = new IRenderPass[] { new BackgroundPass(), World, new UIPass(uiContent ?? TamberGames.GameContent.Shipped.Library) };
     }
 
     public WorldPass World { get; }

@@ -1,21 +1,28 @@
 using Quelmar.Desktop.Hosting;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
+using Quelmar.Engine.Video;
 using Raylib_cs;
 using Image = Quelmar.Engine.UI.Image;
 
 namespace Quelmar.Desktop.Rendering;
 
-/// <summary>Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text, vector images as their shapes, any other kind as a plain rectangle.</summary>
+/// <summary>Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text, vector images as their shapes, video images as their picture's region, any other kind as a plain rectangle.</summary>
 internal sealed class UIPass : IRenderPass
 {
     private readonly List<UIDrawItem> items = new();
+    private readonly TextureCache textures;
     private RoundedRectPainter? rects;
     private FontSet? fonts;
     private LabelPainter? labels;
 
+    /// <param name="content">Where the pictures video images show are loaded from.</param>
+    public UIPass(ContentLibrary? content) => textures = new TextureCache(content);
+
     public void Draw(Scene scene, Viewport viewport)
     {
+        textures.BeginFrame();
         UIDrawList.Collect(scene, items);
         if (items.Count == 0)
         {
@@ -45,6 +52,9 @@ internal sealed class UIPass : IRenderPass
                 case VectorImage vector:
                     VectorImagePainter.Draw(vector, item);
                     break;
+                case VideoImage video:
+                    DrawVideo(video, item, scene);
+                    break;
                 default:
                     DrawPlain(item);
                     break;
@@ -52,10 +62,12 @@ internal sealed class UIPass : IRenderPass
             Rlgl.PopMatrix();
         }
         Raylib.EndScissorMode();
+        textures.Sweep();
     }
 
     public void Dispose()
     {
+        textures.Dispose();
         rects?.Dispose();
         fonts?.Dispose();
     }
@@ -68,6 +80,18 @@ internal sealed class UIPass : IRenderPass
             rects ??= new RoundedRectPainter();
             rects.Draw(item.Placement.Size, 0f, color, color);
         }
+    }
+
+    private void DrawVideo(VideoImage video, UIDrawItem item, Scene scene)
+    {
+        if (video.Texture is null || textures.Get(video.Texture, scene.Logger) is not { } texture)
+        {
+            return;
+        }
+        var region = video.Region ?? new TextureRegion(0, 0, texture.Width, texture.Height);
+        var size = item.Placement.Size;
+        Raylib.DrawTexturePro(texture, new Rectangle(region.X, region.Y, region.Width, region.Height),
+            new Rectangle(-size.X / 2f, -size.Y / 2f, size.X, size.Y), System.Numerics.Vector2.Zero, 0f, item.Color.ToRaylib());
     }
 
     private void DrawImage(Image image, UIDrawItem item)

@@ -7,7 +7,8 @@ namespace TamberGames;
 /// Builds the one game scene. Objects are added inactive and switched on together, so creation and enable steps run
 /// in this order: the app root, the registry, the core systems (the save record is read before anything reads it),
 /// the skin catalogue (which reads the record's skin entries), the UI, then the play field (whose tray dresses pieces
-/// with the catalogue's skins). The level system plays the catalogue's levels, or the sandbox when one is asked for.
+/// with the catalogue's skins). The level system plays the catalogue's levels, with the boss levels offered between
+/// them, or the sandbox when one is asked for.
 /// </summary>
 public static class GameScene
 {
@@ -49,6 +50,7 @@ public static class GameScene
         else if (options.PlaysLevels)
         {
             levelSystem.levelExecutioner = LevelCatalogue.Load(options.Content ?? GameContent.Shipped, platform.Logger);
+            BossOfferLayout.Build(scene, root.Transform, SceneUI.BossCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
         }
 
         root.SetActive(true);

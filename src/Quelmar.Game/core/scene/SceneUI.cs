@@ -6,7 +6,8 @@ namespace TamberGames;
 
 /// <summary>
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
-/// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the gift box, the shop,
+/// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the boss-level offer
+/// (built by the game scene when it plays the catalogue), the gift box, the shop,
 /// the settings canvas, and the transition cover. Above them the game scene puts the ads-not-ready notice and, on top
 /// of everything while it plays, the rewarded-video overlay.
 /// </summary>
@@ -15,6 +16,7 @@ internal static class SceneUI
     public const int TouchCanvasOrder = 0;
     public const int GameplayCanvasOrder = 10;
     public const int LevelEndCanvasOrder = 20;
+    public const int BossCanvasOrder = 22;
     public const int GiftBoxCanvasOrder = 24;
     public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;
