@@ -60,6 +60,25 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Contains(output, line => line.StartsWith("malformed: catalogue: ", StringComparison.Ordinal) && line.Contains("levels/missing", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, "boss/won: boss plain, 3 blocks, ")]
+    [InlineData(false, "malformed: boss/won: LevelController.isBossLevel: a level on the boss list must be a boss level")]
+    public void The_boss_list_s_levels_are_checked_as_boss_levels_and_played(bool markedBoss, string expected)
+    {
+        var boss = ContentFixture.FirstLevel();
+        boss["components"]![0]!["fields"]!["isBossLevel"] = markedBoss;
+        content.Write("boss/won", boss.ToJsonString());
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+        content.Write("boss/boss_levels", """{"levelDatas": [{"resourcePath": "boss/won", "id": "bossA1b2c3", "zoneType": "Water"}, {"resourcePath": "boss/gone", "id": "bossD4e5f6", "zoneType": "Rope"}]}""");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains("malformed: boss/boss_levels: levelDatas[1].resourcePath: no level template at 'boss/gone'", output);
+        Assert.Contains(output, line => line.StartsWith(expected, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Well_formed_levels_the_bot_wins_pass_with_a_row_each()
     {

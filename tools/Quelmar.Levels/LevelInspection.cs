@@ -16,7 +16,8 @@ internal static class LevelInspection
     /// <summary>What one block cell covers once it has settled, in square units.</summary>
     public const float CellArea = 0.94f;
 
-    public static LevelMeasure? Inspect(ContentLibrary library, string path, List<LevelFault> faults)
+    /// <param name="boss">The level is on the boss list, so its controller must say it is a boss level.</param>
+    public static LevelMeasure? Inspect(ContentLibrary library, string path, List<LevelFault> faults, bool boss = false)
     {
         if (!library.TryLoadTemplate(path, out var root, out var error))
         {
@@ -30,6 +31,10 @@ internal static class LevelInspection
         if (controller is null)
         {
             Fault("", "the root has no LevelController");
+        }
+        else if (boss && !controller.isBossLevel)
+        {
+            Fault("LevelController.isBossLevel", "a level on the boss list must be a boss level");
         }
         var container = Single<LevelContainer>(root, "LevelContainer", Fault);
         var finishLine = Single<WinChecker>(root, "WinChecker", Fault);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quelmar.Engine.Routines;
 using Quelmar.Engine.UI;
+using TamberGames.BossLevels;
 
 namespace TamberGames;
 
@@ -12,7 +13,10 @@ public partial class AutoPlayer
     /// <summary>Frames a rewarded video may play (game time stands still meanwhile).</summary>
     private const int AdWait = 3600;
 
-    /// <summary>Presses through the level-end screens of a won level until the next level has loaded.</summary>
+    /// <summary>
+    /// Presses through the level-end screens of a won level until the next level has loaded: the cash, a boss level
+    /// offer (taken, so boss levels are played too) and the gift box.
+    /// </summary>
     private sealed class LevelEnd
     {
         private readonly AutoPlayer bot;
@@ -55,18 +59,26 @@ public partial class AutoPlayer
                 if (bot.bossOffered)
                 {
                     bot.bossOffered = false;
-                    StoppedBecause = $"after the win that leads to level {number} the game offers a boss level, which has no screen to answer yet";
-                    yield break;
+                    if (bot.FindFirstObjectOfType<BossUI>() is not { playBtn: { } play })
+                    {
+                        StoppedBecause = $"after the win that leads to level {number} the game offers a boss level, which has no screen to answer it";
+                        yield break;
+                    }
+                    yield return WaitFor(() => play.GameObject.ActiveInHierarchy, ScreenWait);
+                    if (play.GetComponent<RectTransform>() is { } button && play.GameObject.ActiveInHierarchy)
+                    {
+                        yield return bot.Click(button);
+                    }
                 }
-                if (box is not null && Shown(box.KeepItButton) && Rewarded && !keepAsked)
+                if (ButtonIn(box?.KeepItButton) is { } keep && Rewarded && !keepAsked)
                 {
                     keepAsked = true;
-                    yield return bot.Click(box.KeepItButton!);
+                    yield return bot.Click(keep);
                     yield return WatchAd();
                 }
-                else if (box is not null && Shown(box.LoseItButton))
+                else if (ButtonIn(box?.LoseItButton) is { } lose)
                 {
-                    yield return bot.Click(box.LoseItButton!);
+                    yield return bot.Click(lose);
                 }
                 yield return null;
             }
@@ -99,6 +111,10 @@ public partial class AutoPlayer
             }
         }
 
-        private static bool Shown(RectTransform? button) => button is not null && button.GameObject.ActiveInHierarchy;
+        /// <summary>The shown button on <paramref name="part"/> of a screen, the part itself or one below it; null while none is shown.</summary>
+        private static RectTransform? ButtonIn(RectTransform? part) =>
+            part is { GameObject.ActiveInHierarchy: true }
+                ? part.GameObject.GetComponentsInChildren<Button>().Select(static button => button.GetComponent<RectTransform>()).FirstOrDefault(static rect => rect is not null)
+                : null;
     }
 }

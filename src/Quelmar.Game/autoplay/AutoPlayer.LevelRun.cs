@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Routines;
 
 namespace TamberGames;
@@ -21,7 +22,7 @@ public partial class AutoPlayer
     /// <summary>Game time the finger rests at each corner of a carry, so the block follows before it moves on.</summary>
     private const float CarryRest = 0.5f;
 
-    /// <summary>Game time a block may stay above the line once all are in before the bot lifts it into a gap.</summary>
+    /// <summary>Game time a block may stay on the finish line once all are in before the bot lifts it into a gap.</summary>
     private const float StuckAfter = 3f;
 
     /// <summary>Frames the finger waits to get hold of a block before it lets go.</summary>
@@ -60,7 +61,10 @@ public partial class AutoPlayer
 
         private bool Over => Now >= deadline || finishLine is { LevelWon: true } || !level.GameObject.ActiveInHierarchy;
 
-        private float LineHeight => finishLine is null ? float.MaxValue : finishLine.Transform.Position.Y - 0.1f;
+        /// <summary>The bottom of the finish line's trigger, the lowest height at which it feels a block.</summary>
+        private float LineHeight => finishLine?.GetComponent<BoxCollider2D>() is { } trigger
+            ? finishLine.Transform.Position.Y + trigger.Offset.Y - trigger.Size.Y / 2f
+            : float.MaxValue;
 
         public IEnumerator Play(float budget)
         {
@@ -95,8 +99,8 @@ public partial class AutoPlayer
             while (!Over)
             {
                 var blocks = PileSurvey.Blocks(bot.Scene!);
-                var highest = blocks.Where(static block => block.isActive).MaxBy(PileSurvey.Top);
-                if (highest is null || PileSurvey.Top(highest) < LineHeight)
+                var highest = blocks.Where(static block => block.isActive).MaxBy(PileSurvey.Reach);
+                if (highest is null || PileSurvey.Reach(highest) < LineHeight)
                 {
                     clearSince = Now;
                 }

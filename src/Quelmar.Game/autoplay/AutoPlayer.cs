@@ -52,7 +52,7 @@ public partial class AutoPlayer : TamberMonobehaviour
 
     private void OnBossLevelOffer() => bossOffered = true;
 
-    private bool AllPlayed => Settings.Levels is { } count && Report.Levels.Count >= count;
+    private bool AllPlayed => Settings.Levels is { } count && Report.RoadLevels >= count;
 
     private IEnumerator Road()
     {
@@ -71,14 +71,14 @@ public partial class AutoPlayer : TamberMonobehaviour
             var number = levels.CurrentLevel;
             var play = new LevelRun(this, level);
             yield return play.Play(Settings.LevelBudget);
-            Report.Add(new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags));
+            Report.Add(new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags, level.IsDefaultLevel));
             if (AllPlayed)
             {
                 break;
             }
             if (!play.Won)
             {
-                MoveOnFrom(number);
+                MoveOnFrom(level, number);
                 continue;
             }
             var end = new LevelEnd(this, seen);
@@ -93,13 +93,18 @@ public partial class AutoPlayer : TamberMonobehaviour
     }
 
     /// <summary>
-    /// A lost level is left for the next level number, through the level system's own reload, so the run goes on; it
-    /// is not won, so it pays nothing and is not reported to the publisher.
+    /// A lost catalogue level is left for the next level number, through the level system's own reload, so the run
+    /// goes on; a lost boss or challenge level is left for the catalogue level it interrupted, as its exit button
+    /// does. Neither is won, so it pays nothing and is not reported as completed.
     /// </summary>
-    private void MoveOnFrom(int number)
+    private static void MoveOnFrom(LevelController level, int number)
     {
         var levels = Tamber.SystemContainer.LevelSystem;
-        FindFirstObjectOfType<DragInputController>()?.StopInput();
+        if (!level.IsDefaultLevel)
+        {
+            levels.ExitSpecialLevel();
+            return;
+        }
         levels.CurrentLevel = number + 1;
         levels.RestartLevel();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
@@ -19,6 +20,20 @@ internal static class PileSurvey
         block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => new Vector2(joint.Transform.Position.X, joint.Transform.Position.Y));
 
     public static float Top(SoftbodyController block) => MassPoints(block).Select(static point => point.Y).DefaultIfEmpty(float.MinValue).Max();
+
+    /// <summary>The highest any of the block's mass points reaches, their colliders' round edge included: what the finish line feels.</summary>
+    public static float Reach(SoftbodyController block) =>
+        block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => joint.Transform.Position.Y + EdgeOf(joint)).DefaultIfEmpty(float.MinValue).Max();
+
+    private static float EdgeOf(SoftbodyJoint joint)
+    {
+        if (joint.GetComponent<CircleCollider2D>() is not { } collider)
+        {
+            return 0f;
+        }
+        var scale = joint.Transform.LossyScale;
+        return collider.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
 
     /// <summary>The mass point nearest the block's centre, where the finger holds it without tearing it.</summary>
     public static Vector2 MiddleOf(SoftbodyController block)

@@ -1,6 +1,7 @@
 using Quelmar.Game.Tests.Levels;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
+using TamberGames.BossLevels;
 
 namespace Quelmar.Game.Tests.Autoplay;
 
@@ -28,7 +29,7 @@ public sealed class AutoplayTests : IDisposable
         content.WriteCatalogue(LevelFixture.Group(2, 0, "line_on_the_floor", "first"));
         var publisher = new RecordingPublisherClient();
 
-        var report = Play(levels: 2, publisher);
+        var report = Play(levels: 2, publisher: publisher);
 
         Assert.True(report.Finished);
         Assert.Null(report.StoppedBecause);
@@ -49,7 +50,7 @@ public sealed class AutoplayTests : IDisposable
         content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
         var publisher = new RecordingPublisherClient();
 
-        var report = Play(levels: 2, publisher);
+        var report = Play(levels: 2, publisher: publisher);
 
         Assert.Equal("2 won, 0 lost", report.Summary);
         Assert.Equal([1, 2], report.Levels.Select(static level => level.Number));
@@ -57,21 +58,38 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void A_boss_level_offer_is_taken_and_the_boss_level_played_between_two_catalogue_levels()
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+
+        // The shipped boss level has more blocks than the short budget allows for.
+        var report = Play(levels: 2, startLevel: 7, budget: AutoplaySettings.DefaultLevelBudget);
+
+        Assert.True(report.StoppedBecause is null, string.Join("\n", report.Lines()));
+        Assert.True(report.LostOfAnyKind == 0, string.Join("\n", report.Lines()));
+        Assert.Equal([(7, true, true), (8, false, true), (8, true, true)], report.Levels.Select(static level => (level.Number, level.OnTheRoad, level.Won)));
+        Assert.Equal("2 won, 0 lost; boss and challenge levels: 1 won, 0 lost", report.Summary);
+        Assert.Matches(@"^boss plain level before level 8: won in \d+\.\d s, \d+ drags$", report.Lines().ElementAt(2));
+    }
+
+    [Fact]
     public void A_boss_level_offer_with_no_screen_to_answer_it_ends_the_run_with_the_reason()
     {
         content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
 
-        var report = Play(levels: 3, startLevel: 7);
+        var report = Play(levels: 3, startLevel: 7, game => game.Scene.FindFirstObjectOfType<BossUI>()!.GameObject.SetActive(false));
 
         Assert.True(report.Finished);
         Assert.Equal("1 won, 0 lost", report.Summary);
-        Assert.Equal("stopped: after the win that leads to level 8 the game offers a boss level, which has no screen to answer yet", report.Lines().Last());
+        Assert.Equal("stopped: after the win that leads to level 8 the game offers a boss level, which has no screen to answer it", report.Lines().Last());
     }
 
-    private AutoplayReport Play(int levels, RecordingPublisherClient? publisher = null, int? startLevel = null)
+    /// <param name="prepare">Changes the scene before the bot joins it.</param>
+    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget)
     {
         using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = publisher ?? new RecordingPublisherClient(), StartLevel = startLevel });
-        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = Budget });
+        prepare?.Invoke(game);
+        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget });
         game.RunFramesUntil(() => bot.Report.Finished, limit: 10000);
         return bot.Report;
     }
