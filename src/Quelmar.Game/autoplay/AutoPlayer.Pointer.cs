@@ -26,9 +26,26 @@ public partial class AutoPlayer
 
     private void Lift(Vector2 xy) => Scene!.PointerDispatcher.Submit(ScreenOf(new Vector3(xy, FingerPlane)), pressed: false);
 
-    /// <summary>A click on the middle of a button: down in one frame, up in the next.</summary>
+    /// <summary>Frames a button may take to come to rest on screen before it is clicked where it is.</summary>
+    private const int SettleFrames = 90;
+
+    /// <summary>
+    /// A click on the middle of a button once it has come to rest (a panel that scales or slides in moves its buttons):
+    /// down in one frame, up in the next.
+    /// </summary>
     private IEnumerator Click(RectTransform button)
     {
+        var last = button.GetScreenRect();
+        for (var frame = 0; frame < SettleFrames; frame++)
+        {
+            yield return null;
+            var now = button.GetScreenRect();
+            if (now == last && now.Width > 0f && now.Height > 0f)
+            {
+                break;
+            }
+            last = now;
+        }
         var at = button.GetScreenRect().Center;
         Scene!.PointerDispatcher.Submit(at, pressed: true);
         yield return null;

@@ -72,6 +72,22 @@ public sealed class AutoplayTests : IDisposable
         Assert.Matches(@"^boss plain level before level 8: won in \d+\.\d s, \d+ drags$", report.Lines().ElementAt(2));
     }
 
+    [Theory]
+    [InlineData(AutoplayCollect.Rewarded, 0)]
+    [InlineData(AutoplayCollect.Plain, 3)]
+    public void The_skin_a_boss_level_lends_is_kept_through_its_video_when_collecting_rewarded_and_given_back_otherwise(AutoplayCollect collect, int lastOffered)
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+        SaveDataContainer? record = null;
+
+        // Level 7, the boss level, whose gift box lends a skin, and level 8, whose end asks for it back.
+        var report = Play(levels: 3, startLevel: 7, game => record = game.Systems.SaveSystem.SaveDataContainer, collect: collect, budget: AutoplaySettings.DefaultLevelBudget);
+
+        Assert.True(report.LostOfAnyKind == 0 && report.StoppedBecause is null, string.Join("\n", report.Lines()));
+        Assert.Equal(0, record!.OfferedSkin);
+        Assert.Equal(lastOffered, record.LastOffered);
+    }
+
     [Fact]
     public void A_boss_level_offer_with_no_screen_to_answer_it_ends_the_run_with_the_reason()
     {
@@ -85,11 +101,11 @@ public sealed class AutoplayTests : IDisposable
     }
 
     /// <param name="prepare">Changes the scene before the bot joins it.</param>
-    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget)
+    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain)
     {
         using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = publisher ?? new RecordingPublisherClient(), StartLevel = startLevel });
         prepare?.Invoke(game);
-        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget });
+        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Collect = collect });
         game.RunFramesUntil(() => bot.Report.Finished, limit: 10000);
         return bot.Report;
     }
