@@ -1,0 +1,124 @@
+using System.Numerics;
+using Quelmar.Desktop.Rendering;
+using Quelmar.Engine.Logging;
+using Quelmar.Engine.Scenes;
+using TamberGames;
+using GamePlatform = Quelmar.Engine.Platform.Platform;
+
+namespace Quelmar.Clips;
+
+/// <summary>
+/// Plays a level in a real game scene and films it: the level is loaded as the boss offer loads one, the screen is
+/// left to uncover, the in-level buttons are hidden, and then, while each frame is drawn, the tray's first block is
+/// tapped every <see cref="TapInterval"/> seconds of game time, through the pointer as a player taps. Blocks a level
+/// places itself simply fall. The scene runs on real time as a player's would, so the clip keeps the game's pace.
+/// </summary>
+internal sealed class ClipRecorder
+{
+    /// <summary>Game time between two taps: brisk, so a few seconds show several blocks dropping in.</summary>
+    public const float TapInterval = 0.6f;
+
+    /// <summary>Real time for the cover to fade from the newly loaded level.</summary>
+    public const double UncoverSeconds = 1.2;
+
+    private const double SceneFrameRate = 30.0;
+    private const int LoadFrameLimit = 300;
+
+    private readonly OffscreenRenderer renderer;
+    private readonly Scene scene;
+
+    private ClipRecorder(OffscreenRenderer renderer, Scene scene)
+    {
+        this.renderer = renderer;
+        this.scene = scene;
+    }
+
+    /// <summary>Records <paramref name="level"/> into a sheet of the settings' size and frame count.</summary>
+    /// <param name="dataFolder">The game scene's data folder: a save and event log of its own, thrown away afterwards.</param>
+    /// <exception cref="UsageException">The frames do not fit in one sheet.</exception>
+    public static SpriteSheet Record(OffscreenRenderer renderer, LevelController level, ClipSettings settings, string dataFolder)
+    {
+        var sheet = SpriteSheet.TryLayout(settings.Width, settings.Height, settings.FrameCount)
+            ?? throw new UsageException(ClipCommand.TooManyFrames(settings));
+        var recorder = new ClipRecorder(renderer, BuildScene(dataFolder, settings));
+        recorder.LoadLevel(level);
+        recorder.Film(sheet, settings.FramesPerSecond);
+        return sheet;
+    }
+
+    /// <summary>A game scene of its own; it logs warnings and errors to the console, so a level's faults are seen.</summary>
+    public static Scene BuildScene(string dataFolder, ClipSettings settings)
+    {
+        var platform = GamePlatform.ForTests(dataFolder, new MemoryLogSink());
+        var scene = GameScene.Build(platform, options: new GameOptions { StartLevel = 1 });
+        // The game sets its own filter while it starts; the tool's comes after it.
+        platform.Logger.FilterLevel = LogType.Warning;
+        platform.Logger.AddSink(new ConsoleLogSink());
+        scene.Screen.Resize(settings.Width, settings.Height);
+        return scene;
+    }
+
+    private void LoadLevel(LevelController template)
+    {
+        var levels = Tamber.SystemContainer.LevelSystem;
+        RunUntil(() => levels.CurrentLevelController is not null, "the first level");
+        var first = levels.CurrentLevelController;
+        levels.LoadExternalLevel(template);
+        RunUntil(() => levels.CurrentLevelController is { } loaded && loaded != first, $"level '{template.GameObject.Name}'");
+        RunSeconds(UncoverSeconds);
+        Tamber.SystemContainer.UISystem.HideGameplayBasicsCanvas();
+    }
+
+    private void Film(SpriteSheet sheet, int framesPerSecond)
+    {
+        var steps = (int)Math.Ceiling(SceneFrameRate / framesPerSecond);
+        var delta = 1.0 / (framesPerSecond * steps);
+        var tray = scene.FindFirstObjectOfType<SelectionManager>();
+        var nextTap = scene.Clock.Time;
+        for (var frame = 0; frame < sheet.FrameCount; frame++)
+        {
+            sheet.Put(frame, renderer.Render(scene));
+            for (var step = 0; step < steps; step++)
+            {
+                if (tray is not null && scene.Clock.Time >= nextTap)
+                {
+                    nextTap += TapInterval;
+                    TapFirstBlock(tray);
+                }
+                scene.RunFrame(delta);
+            }
+        }
+    }
+
+    private void TapFirstBlock(SelectionManager tray)
+    {
+        if (tray.softbodies.Count == 0)
+        {
+            return;
+        }
+        var screen = Tamber.SystemContainer.CameraSystem.MainCamera.WorldToScreenPoint(tray.softbodies[0].Transform.Position);
+        var pointer = new Vector2(screen.X, screen.Y);
+        scene.PointerDispatcher.Submit(pointer, pressed: true);
+        scene.PointerDispatcher.Submit(pointer, pressed: false);
+    }
+
+    private void RunUntil(Func<bool> done, string what)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame == LoadFrameLimit)
+            {
+                throw new InvalidOperationException($"{what} did not load within {LoadFrameLimit} frames");
+            }
+            scene.RunFrame(1.0 / SceneFrameRate);
+        }
+    }
+
+    private void RunSeconds(double seconds)
+    {
+        for (var elapsed = 0.0; elapsed < seconds; elapsed += 1.0 / SceneFrameRate)
+        {
+            scene.RunFrame(1.0 / SceneFrameRate);
+        }
+    }
+}
