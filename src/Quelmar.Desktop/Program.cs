@@ -88,7 +88,7 @@ internal static class Program
         {
             Console.Out.WriteLine(line);
         }
-        var complete = bot.Report.Lost == 0 && bot.Report.StoppedBecause is null;
+        var complete = bot.Report.LostOfAnyKind == 0 && bot.Report.StoppedBecause is null;
         return exitCode == ExitCodes.Success && !complete ? ExitCodes.Failure : exitCode;
     }
 

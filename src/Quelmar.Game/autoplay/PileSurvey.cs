@@ -19,8 +19,6 @@ internal static class PileSurvey
     public static IEnumerable<Vector2> MassPoints(SoftbodyController block) =>
         block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => new Vector2(joint.Transform.Position.X, joint.Transform.Position.Y));
 
-    public static float Top(SoftbodyController block) => MassPoints(block).Select(static point => point.Y).DefaultIfEmpty(float.MinValue).Max();
-
     /// <summary>The highest any of the block's mass points reaches, their colliders' round edge included: what the finish line feels.</summary>
     public static float Reach(SoftbodyController block) =>
         block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => joint.Transform.Position.Y + EdgeOf(joint)).DefaultIfEmpty(float.MinValue).Max();
