@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds Quelmar in Release and runs every test project under a virtual X display, so the windowed smoke tests
 # have a screen. Installs the display server and the X and OpenGL libraries the window needs when they are missing.
-# The output ends with the test runner's summary and the exit status is the tests'.
+# Before the tests the level validator has the bot play every shipped level, so a level that can no longer be won
+# fails the run. The output ends with the test runner's summary; the exit status is the tests', or the validator's
+# when the tests pass.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
@@ -22,6 +24,9 @@ fi
 
 dotnet build Quelmar.slnx -c Release -nologo -clp:NoSummary
 
+validation=0
+dotnet run -c Release --no-build --project tools/Quelmar.Levels -- validate || validation=$?
+
 # One test session over every test project's assembly, so a single summary of all of them closes the output.
 test_assemblies=()
 for project in tests/*/*.Tests.csproj; do
@@ -31,4 +36,9 @@ done
 # The free display search starts at a random number, so test runs started side by side do not race for one display.
 # -noreset: by default the X server resets whenever its last client leaves, and a window test that connects during
 # that reset cannot open its display, which crashes the test host.
-xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24 -noreset" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal"
+tests=0
+xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x1024x24 -noreset" dotnet test "${test_assemblies[@]}" --logger "console;verbosity=normal" || tests=$?
+if ((tests != 0)); then
+  exit "$tests"
+fi
+exit "$validation"

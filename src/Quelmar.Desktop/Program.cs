@@ -40,7 +40,8 @@ internal static class Program
         {
             if (options.Headless)
             {
-                return HeadlessHost.Run(StartGame(desktop, options, quitSignal));
+                var driver = StartGame(desktop, options, quitSignal, out var bot);
+                return Report(bot, HeadlessHost.Run(driver));
             }
             WindowHost window;
             try
@@ -53,12 +54,13 @@ internal static class Program
             }
             using (window)
             {
-                return window.Run(StartGame(desktop, options, quitSignal), options.Screenshot);
+                var driver = StartGame(desktop, options, quitSignal, out var bot);
+                return Report(bot, window.Run(driver, options.Screenshot));
             }
         }
     }
 
-    private static FrameDriver StartGame(DesktopPlatform desktop, CommandLineOptions options, QuitSignal quitSignal)
+    private static FrameDriver StartGame(DesktopPlatform desktop, CommandLineOptions options, QuitSignal quitSignal, out AutoPlayer? bot)
     {
         var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, AutoTap = options.AutoTap, Ads = options.Ads });
         if (options.Backdrop is { } backdrop)
@@ -70,7 +72,24 @@ internal static class Program
         {
             desktop.Platform.Logger.FilterLevel = level;
         }
-        return new FrameDriver(scene, options.Frames, quitSignal);
+        bot = options.AutoplaySettings is { } autoplay ? AutoPlayer.Join(scene, autoplay) : null;
+        var report = bot?.Report;
+        return new FrameDriver(scene, options.Frames, quitSignal) { Done = report is null ? null : () => report.Finished, TakesMouse = bot is null };
+    }
+
+    /// <summary>Prints what the bot played; a lost level, or a road that could not go on, fails the run.</summary>
+    private static int Report(AutoPlayer? bot, int exitCode)
+    {
+        if (bot is null)
+        {
+            return exitCode;
+        }
+        foreach (var line in bot.Report.Lines())
+        {
+            Console.Out.WriteLine(line);
+        }
+        var complete = bot.Report.LostOfAnyKind == 0 && bot.Report.StoppedBecause is null;
+        return exitCode == ExitCodes.Success && !complete ? ExitCodes.Failure : exitCode;
     }
 
     private static int Fail(string message, int exitCode)

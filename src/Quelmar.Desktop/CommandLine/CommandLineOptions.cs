@@ -36,4 +36,18 @@ internal sealed record CommandLineOptions
 
     /// <summary>Whether rewarded videos are available, instead of what the remote configuration says.</summary>
     public AdAvailability? Ads { get; init; }
+
+    /// <summary>The bot plays the levels through the pointer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Levels the bot plays before the program quits; null plays on.</summary>
+    public int? AutoplayLevels { get; init; }
+
+    /// <summary>How the bot collects the level-end cash; null collects it plainly.</summary>
+    public AutoplayCollect? AutoplayCollect { get; init; }
+
+    /// <summary>The bot's settings, when the bot plays.</summary>
+    public AutoplaySettings? AutoplaySettings => Autoplay
+        ? new AutoplaySettings { Levels = AutoplayLevels, Collect = AutoplayCollect ?? TamberGames.AutoplayCollect.Plain }
+        : null;
 }

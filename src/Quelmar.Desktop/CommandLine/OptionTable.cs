@@ -26,6 +26,11 @@ internal static class OptionTable
             (options, value) => options with { Backdrop = OptionValues.Backdrop(value) }),
         Option.WithValue("--ads", "MODE", $"one of {OptionValues.AdsNames}", "rewarded videos are always there (available), never (unavailable) or about every other time (flaky)",
             (options, value) => options with { Ads = OptionValues.Ads(value) }),
+        Option.Switch("--autoplay", "the bot plays the levels through the pointer: taps, drags and the level-end buttons", options => options with { Autoplay = true }),
+        Option.WithValue("--autoplay-levels", "N", "a whole number above 0", "with --autoplay: quit after N levels and print how many were won and lost, and a line per level",
+            (options, value) => options with { AutoplayLevels = OptionValues.PositiveWholeNumber(value) }),
+        Option.WithValue("--autoplay-collect", "HOW", $"one of {OptionValues.CollectNames}", "with --autoplay: collect the level-end cash plainly (plain) or through the video (rewarded)",
+            (options, value) => options with { AutoplayCollect = OptionValues.Collect(value) }),
     ];
 
     /// <summary>Combinations that cannot work, each with the line that explains why.</summary>
@@ -33,5 +38,8 @@ internal static class OptionTable
     [
         (options => options.Headless && options.Screenshot is not null, "--screenshot needs a window and cannot be used with --headless"),
         (options => options.Level is not null && options.Sandbox is not null, "--level chooses a catalogue level and cannot be used with --sandbox"),
+        (options => !options.Autoplay && (options.AutoplayLevels is not null || options.AutoplayCollect is not null), "--autoplay-levels and --autoplay-collect need --autoplay"),
+        (options => options.Autoplay && options.Sandbox is not null, "--autoplay plays the catalogue's levels and cannot be used with --sandbox"),
+        (options => options.Autoplay && options.AutoTap, "--autoplay taps the tray itself and cannot be used with --autotap"),
     ];
 }

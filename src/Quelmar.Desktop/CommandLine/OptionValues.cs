@@ -59,6 +59,17 @@ internal static class OptionValues
 
     public static AdAvailability Ads(string text) => AdModes.TryGetValue(text, out var mode) ? mode : throw new FormatException();
 
+    /// <summary>The bot's ways of collecting the level-end cash, by the names the command line knows them by.</summary>
+    public static readonly IReadOnlyDictionary<string, AutoplayCollect> CollectModes = new Dictionary<string, AutoplayCollect>(StringComparer.Ordinal)
+    {
+        ["plain"] = AutoplayCollect.Plain,
+        ["rewarded"] = AutoplayCollect.Rewarded,
+    };
+
+    public static string CollectNames => string.Join(", ", CollectModes.Keys);
+
+    public static AutoplayCollect Collect(string text) => CollectModes.TryGetValue(text, out var mode) ? mode : throw new FormatException();
+
     public static LogType LogLevel(string text) => text switch
     {
         "error" => LogType.Error,

@@ -22,10 +22,16 @@ internal sealed class FrameDriver
 
     public Scene Scene => scene;
 
+    /// <summary>A condition that ends the run once it holds, such as the bot having played every level asked for.</summary>
+    public Func<bool>? Done { get; init; }
+
+    /// <summary>False while the bot plays: its pointer samples must not be ended by the window's mouse.</summary>
+    public bool TakesMouse { get; init; } = true;
+
     public bool IsPaused { get; private set; }
 
-    /// <summary>True once the frame limit is reached or a quit was requested from outside.</summary>
-    public bool ShouldStop => quitSignal.IsRequested || framesRun >= frameLimit;
+    /// <summary>True once the frame limit is reached, a quit was requested from outside or <see cref="Done"/> holds.</summary>
+    public bool ShouldStop => quitSignal.IsRequested || framesRun >= frameLimit || Done?.Invoke() == true;
 
     /// <summary>Reports a change of pause state to the scene; repeating the current state does nothing.</summary>
     public void SetPaused(bool paused)

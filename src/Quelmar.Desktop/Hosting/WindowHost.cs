@@ -69,7 +69,7 @@ internal sealed class WindowHost : IDisposable
             var viewport = CurrentViewport();
             scene.Screen.Resize(viewport.Width, viewport.Height);
             driver.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
-            if (!driver.IsPaused)
+            if (!driver.IsPaused && driver.TakesMouse)
             {
                 driver.Guard(() => mouse.Poll(scene, viewport));
             }

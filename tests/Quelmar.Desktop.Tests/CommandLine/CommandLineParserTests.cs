@@ -34,6 +34,11 @@ public sealed class CommandLineParserTests
         ["ads available"] = (["--ads", "available"], new CommandLineOptions { Ads = AdAvailability.Available }),
         ["ads unavailable"] = (["--ads=unavailable"], new CommandLineOptions { Ads = AdAvailability.Unavailable }),
         ["ads flaky in a level"] = (["--level", "10", "--ads", "flaky"], new CommandLineOptions { Level = 10, Ads = AdAvailability.Flaky }),
+        ["autoplay"] = (["--autoplay"], new CommandLineOptions { Autoplay = true }),
+        ["autoplay of a number of levels, collected through the video"] = (["--autoplay-collect", "rewarded", "--autoplay", "--autoplay-levels=12"],
+            new CommandLineOptions { Autoplay = true, AutoplayLevels = 12, AutoplayCollect = AutoplayCollect.Rewarded }),
+        ["autoplay collected plainly, from a level"] = (["--headless", "--autoplay", "--level", "4", "--autoplay-collect", "plain"],
+            new CommandLineOptions { Headless = true, Autoplay = true, Level = 4, AutoplayCollect = AutoplayCollect.Plain }),
         ["backdrop water in a sandbox"] = (["--sandbox", "L", "--backdrop", "water"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L]), Backdrop = BackdropKind.Water }),
     };
 
@@ -88,12 +93,33 @@ public sealed class CommandLineParserTests
     [InlineData("--ads needs one of available, unavailable, flaky, got 'Available'", "--ads", "Available")]
     [InlineData("--ads needs one of available, unavailable, flaky, got ''", "--ads=")]
     [InlineData("--ads needs one of available, unavailable, flaky", "--ads")]
+    [InlineData("--autoplay-levels needs a whole number above 0, got '0'", "--autoplay", "--autoplay-levels", "0")]
+    [InlineData("--autoplay-levels needs a whole number above 0", "--autoplay", "--autoplay-levels")]
+    [InlineData("--autoplay-collect needs one of plain, rewarded, got 'video'", "--autoplay", "--autoplay-collect", "video")]
+    [InlineData("--autoplay takes no value", "--autoplay=12")]
+    [InlineData("--autoplay-levels and --autoplay-collect need --autoplay", "--autoplay-levels", "3")]
+    [InlineData("--autoplay-levels and --autoplay-collect need --autoplay", "--autoplay-collect", "plain")]
+    [InlineData("--autoplay plays the catalogue's levels and cannot be used with --sandbox", "--autoplay", "--sandbox", "L")]
+    [InlineData("--autoplay taps the tray itself and cannot be used with --autotap", "--autotap", "--autoplay")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
 
         Assert.Equal(message, error.Message);
     }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null, AutoplayCollect.Plain)]
+    [InlineData(new[] { "--autoplay", "--autoplay-levels", "12", "--autoplay-collect", "rewarded" }, 12, AutoplayCollect.Rewarded)]
+    public void The_bot_is_set_up_as_the_command_line_asks(string[] args, int? levels, AutoplayCollect collect)
+    {
+        var settings = CommandLineParser.Parse(args).AutoplaySettings;
+
+        Assert.Equal(new AutoplaySettings { Levels = levels, Collect = collect }, settings);
+    }
+
+    [Fact]
+    public void Without_autoplay_there_is_no_bot() => Assert.Null(CommandLineParser.Parse(["--headless"]).AutoplaySettings);
 
     [Fact]
     public void The_help_lists_every_option_with_its_value()

@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Numerics;
+using Quelmar.Engine.Physics2D;
+using Quelmar.Engine.Routines;
+
+namespace TamberGames;
+
+public partial class AutoPlayer
+{
+    /// <summary>Game time between two taps on the tray, as a player takes them.</summary>
+    public const float TapInterval = 1.5f;
+
+    /// <summary>Game time a block takes from entering to lying on the pile, where the finger can take it.</summary>
+    private const float LandingTime = 0.8f;
+
+    /// <summary>How far the finger moves per frame while it carries a block.</summary>
+    private const float DragStep = 0.3f;
+
+    /// <summary>How far above the finish line a block is carried across, below the drop point.</summary>
+    private const float CarryAboveLine = 0.4f;
+
+    /// <summary>Game time the finger rests at each corner of a carry, so the block follows before it moves on.</summary>
+    private const float CarryRest = 0.5f;
+
+    /// <summary>Game time a block may stay on the finish line once all are in before the bot lifts it into a gap.</summary>
+    private const float StuckAfter = 3f;
+
+    /// <summary>Frames the finger waits to get hold of a block before it lets go.</summary>
+    private const int HoldFrames = 6;
+
+    /// <summary>One level played from its load until it is won or its game-time budget runs out.</summary>
+    private sealed class LevelRun
+    {
+        private readonly AutoPlayer bot;
+        private readonly LevelController level;
+        private readonly WinChecker? finishLine;
+        private readonly LevelContainer? container;
+        private readonly SelectionManager? tray;
+        private readonly DragInputController? finger;
+        private float start;
+        private float deadline;
+
+        public LevelRun(AutoPlayer bot, LevelController level)
+        {
+            this.bot = bot;
+            this.level = level;
+            finishLine = level.GameObject.GetComponentInChildren<WinChecker>();
+            container = level.GameObject.GetComponentInChildren<LevelContainer>();
+            tray = bot.FindFirstObjectOfType<SelectionManager>();
+            finger = bot.FindFirstObjectOfType<DragInputController>();
+        }
+
+        public bool Won { get; private set; }
+
+        /// <summary>Game seconds from the load to the win, or to the end of the budget.</summary>
+        public double Seconds { get; private set; }
+
+        public int Drags { get; private set; }
+
+        private float Now => bot.Time.Time;
+
+        private bool Over => Now >= deadline || finishLine is { LevelWon: true } || !level.GameObject.ActiveInHierarchy;
+
+        /// <summary>The bottom of the finish line's trigger, the lowest height at which it feels a block.</summary>
+        private float LineHeight => finishLine?.GetComponent<BoxCollider2D>() is { } trigger
+            ? finishLine.Transform.Position.Y + trigger.Offset.Y - trigger.Size.Y / 2f
+            : float.MaxValue;
+
+        public IEnumerator Play(float budget)
+        {
+            start = Now;
+            deadline = start + budget;
+            yield return WaitFor(() => tray is null || tray.softbodies.Count > 0, 90);
+            while (tray is { softbodies.Count: > 0 } && !Over)
+            {
+                var block = tray.softbodies[0];
+                var next = Now + TapInterval;
+                bot.Tap(block.Transform.Position);
+                yield return WaitFor(() => block.isActive, 60);
+                yield return new WaitForSeconds(LandingTime);
+                if (block.isActive && container is not null && !Over)
+                {
+                    yield return Carry(block, PileSurvey.LowestPlaceFor(block, container, PileSurvey.Blocks(bot.Scene!)));
+                }
+                if (next > Now)
+                {
+                    yield return new WaitForSeconds(next - Now);
+                }
+            }
+            yield return WatchTheLine();
+            Won = finishLine is { LevelWon: true };
+            Seconds = Math.Min(Now, deadline) - start;
+        }
+
+        /// <summary>Waits for the win; a block that stays above the line is carried into the lowest gap.</summary>
+        private IEnumerator WatchTheLine()
+        {
+            var clearSince = Now;
+            while (!Over)
+            {
+                var blocks = PileSurvey.Blocks(bot.Scene!);
+                var highest = blocks.Where(static block => block.isActive).MaxBy(PileSurvey.Reach);
+                if (highest is null || PileSurvey.Reach(highest) < LineHeight)
+                {
+                    clearSince = Now;
+                }
+                else if (Now - clearSince > StuckAfter && container is not null)
+                {
+                    yield return Carry(highest, PileSurvey.LowestPlaceFor(highest, container, blocks));
+                    clearSince = Now;
+                    continue;
+                }
+                yield return null;
+            }
+        }
+
+        /// <summary>Holds <paramref name="block"/> by its middle, lifts it out of the pile, carries it above <paramref name="x"/> and lets go.</summary>
+        private IEnumerator Carry(SoftbodyController block, float x)
+        {
+            var hold = PileSurvey.MiddleOf(block);
+            bot.Touch(hold);
+            for (var frame = 0; frame < HoldFrames && finger is { IsHolding: false }; frame++)
+            {
+                yield return null;
+            }
+            if (finger?.SelectedSoftbody != block)
+            {
+                bot.Lift(hold);
+                yield break;
+            }
+            Drags++;
+            var carryHeight = MathF.Min(LineHeight + CarryAboveLine, container is null ? float.MaxValue : container.wallTop);
+            var at = hold;
+            // Up out of the pile first, then across, so the block does not plough through the others.
+            foreach (var target in new[] { new Vector2(hold.X, carryHeight), new Vector2(x, carryHeight) })
+            {
+                while (Vector2.Distance(at, target) > DragStep && !Over)
+                {
+                    at += Vector2.Normalize(target - at) * DragStep;
+                    bot.Touch(at);
+                    yield return null;
+                }
+                at = target;
+                bot.Touch(at);
+                yield return new WaitForSeconds(CarryRest);
+            }
+            bot.Lift(at);
+            yield return null;
+        }
+    }
+}

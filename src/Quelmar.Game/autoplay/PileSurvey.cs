@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quelmar.Engine.Physics2D;
+using Quelmar.Engine.Scenes;
+
+namespace TamberGames;
+
+/// <summary>What the bot reads off the play field to choose where a block goes: the mass points of the blocks and the container's shape.</summary>
+internal static class PileSurvey
+{
+    /// <summary>Room left either side of a block when it is placed, so it does not land on a wall's edge.</summary>
+    private const float SideRoom = 0.2f;
+
+    /// <summary>Places tried across the container, either side of the middle.</summary>
+    private const int PlacesPerSide = 6;
+
+    /// <summary>Heights closer than this count as level, and the place nearer the middle wins.</summary>
+    private const float LevelTolerance = 0.05f;
+
+    public static IEnumerable<Vector2> MassPoints(SoftbodyController block) =>
+        block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => new Vector2(joint.Transform.Position.X, joint.Transform.Position.Y));
+
+    /// <summary>The highest any of the block's mass points reaches, their colliders' round edge included: what the finish line feels.</summary>
+    public static float Reach(SoftbodyController block) =>
+        block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => joint.Transform.Position.Y + EdgeOf(joint)).DefaultIfEmpty(float.MinValue).Max();
+
+    private static float EdgeOf(SoftbodyJoint joint)
+    {
+        if (joint.GetComponent<CircleCollider2D>() is not { } collider)
+        {
+            return 0f;
+        }
+        var scale = joint.Transform.LossyScale;
+        return collider.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
+
+    /// <summary>The mass point nearest the block's centre, where the finger holds it without tearing it.</summary>
+    public static Vector2 MiddleOf(SoftbodyController block)
+    {
+        var points = MassPoints(block).ToList();
+        var centre = points.Aggregate(Vector2.Zero, static (sum, point) => sum + point) / points.Count;
+        return points.MinBy(point => Vector2.DistanceSquared(point, centre));
+    }
+
+    /// <summary>The x above which <paramref name="block"/>, as wide as it is now, would come to rest lowest on the pile.</summary>
+    public static float LowestPlaceFor(SoftbodyController block, LevelContainer container, IEnumerable<SoftbodyController> inPlay)
+    {
+        var xs = MassPoints(block).Select(static point => point.X).ToList();
+        var halfWidth = (xs.Max() - xs.Min()) / 2f + SideRoom;
+        var limit = MathF.Max(container.innerHalfWidth - halfWidth, 0f);
+        var others = inPlay.Where(other => other != block && other.isActive).SelectMany(MassPoints).ToList();
+        var best = (X: 0f, Top: float.MaxValue);
+        var step = MathF.Max(limit / PlacesPerSide, 0.1f);
+        for (var x = -limit; x <= limit + 1e-3f; x += step)
+        {
+            var top = container.floorTop;
+            foreach (var ledge in container.ledges)
+            {
+                var inner = container.innerHalfWidth - ledge.width;
+                var covered = ledge.side == ContainerSide.Left ? x - halfWidth < -inner : x + halfWidth > inner;
+                if (covered)
+                {
+                    top = MathF.Max(top, ledge.top);
+                }
+            }
+            foreach (var point in others.Where(point => MathF.Abs(point.X - x) < halfWidth))
+            {
+                top = MathF.Max(top, point.Y);
+            }
+            if (top < best.Top - LevelTolerance || (MathF.Abs(top - best.Top) <= LevelTolerance && MathF.Abs(x) < MathF.Abs(best.X)))
+            {
+                best = (x, top);
+            }
+        }
+        return best.X;
+    }
+
+    public static SoftbodyController[] Blocks(Scene scene) => scene.FindObjectsOfType<SoftbodyController>().Where(static block => !block.isWall).ToArray();
+}

@@ -1,0 +1,112 @@
+using Quelmar.Game.Tests.Levels;
+using Quelmar.Game.Tests.Support;
+using TamberGames;
+using TamberGames.BossLevels;
+
+namespace Quelmar.Game.Tests.Autoplay;
+
+/// <summary>The bot on the real game scene, over a catalogue of a level it can win and one it cannot.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    /// <summary>A short budget keeps the lost level quick; the first level is won well within it.</summary>
+    private const float Budget = 30f;
+
+    private readonly LevelFixture content = new();
+
+    public AutoplayTests()
+    {
+        var first = File.ReadAllText(Path.Combine(GameContentFolder.Path, "levels", "level_001.json"));
+        content.WriteFile("levels/first", first);
+        // The finish line just above the floor: every block lies across it, so the line never stays clear.
+        content.WriteFile("levels/line_on_the_floor", first.Replace("12.3,", "1.6,", StringComparison.Ordinal));
+    }
+
+    public void Dispose() => content.Dispose();
+
+    [Fact]
+    public void A_level_not_won_within_the_budget_is_lost_and_the_road_goes_on_to_the_next_level()
+    {
+        content.WriteCatalogue(LevelFixture.Group(2, 0, "line_on_the_floor", "first"));
+        var publisher = new RecordingPublisherClient();
+
+        var report = Play(levels: 2, publisher: publisher);
+
+        Assert.True(report.Finished);
+        Assert.Null(report.StoppedBecause);
+        Assert.Equal([(1, false), (2, true)], report.Levels.Select(static level => (level.Number, level.Won)));
+        Assert.Equal(Budget, report.Levels[0].Seconds, precision: 1);
+        Assert.InRange(report.Levels[1].Seconds, 3 * AutoPlayer.TapInterval, Budget);
+        var lines = report.Lines().ToList();
+        Assert.Equal("1 won, 1 lost", lines[0]);
+        Assert.Matches(@"^level 1 plain: lost, not won in 30\.0 s, \d+ drags$", lines[1]);
+        Assert.Matches(@"^level 2 plain: won in \d+\.\d s, \d+ drags$", lines[2]);
+        Assert.Equal(3, lines.Count);
+        Assert.Equal([2], publisher.OfKind(PublisherEventKind.LevelCompleted).Select(static r => r.Level));
+    }
+
+    [Fact]
+    public void A_won_level_is_collected_and_the_next_one_played_through_the_level_end_screens()
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+        var publisher = new RecordingPublisherClient();
+
+        var report = Play(levels: 2, publisher: publisher);
+
+        Assert.Equal("2 won, 0 lost", report.Summary);
+        Assert.Equal([1, 2], report.Levels.Select(static level => level.Number));
+        Assert.Equal([1, 2], publisher.OfKind(PublisherEventKind.LevelCompleted).Select(static r => r.Level));
+    }
+
+    [Fact]
+    public void A_boss_level_offer_is_taken_and_the_boss_level_played_between_two_catalogue_levels()
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+
+        // The shipped boss level has more blocks than the short budget allows for.
+        var report = Play(levels: 2, startLevel: 7, budget: AutoplaySettings.DefaultLevelBudget);
+
+        Assert.True(report.StoppedBecause is null, string.Join("\n", report.Lines()));
+        Assert.True(report.LostOfAnyKind == 0, string.Join("\n", report.Lines()));
+        Assert.Equal([(7, true, true), (8, false, true), (8, true, true)], report.Levels.Select(static level => (level.Number, level.OnTheRoad, level.Won)));
+        Assert.Equal("2 won, 0 lost; boss and challenge levels: 1 won, 0 lost", report.Summary);
+        Assert.Matches(@"^boss plain level before level 8: won in \d+\.\d s, \d+ drags$", report.Lines().ElementAt(2));
+    }
+
+    [Theory]
+    [InlineData(AutoplayCollect.Rewarded, 0)]
+    [InlineData(AutoplayCollect.Plain, 3)]
+    public void The_skin_a_boss_level_lends_is_kept_through_its_video_when_collecting_rewarded_and_given_back_otherwise(AutoplayCollect collect, int lastOffered)
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+        SaveDataContainer? record = null;
+
+        // Level 7, the boss level, whose gift box lends a skin, and level 8, whose end asks for it back.
+        var report = Play(levels: 3, startLevel: 7, game => record = game.Systems.SaveSystem.SaveDataContainer, collect: collect, budget: AutoplaySettings.DefaultLevelBudget);
+
+        Assert.True(report.LostOfAnyKind == 0 && report.StoppedBecause is null, string.Join("\n", report.Lines()));
+        Assert.Equal(0, record!.OfferedSkin);
+        Assert.Equal(lastOffered, record.LastOffered);
+    }
+
+    [Fact]
+    public void A_boss_level_offer_with_no_screen_to_answer_it_ends_the_run_with_the_reason()
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+
+        var report = Play(levels: 3, startLevel: 7, game => game.Scene.FindFirstObjectOfType<BossUI>()!.GameObject.SetActive(false));
+
+        Assert.True(report.Finished);
+        Assert.Equal("1 won, 0 lost", report.Summary);
+        Assert.Equal("stopped: after the win that leads to level 8 the game offers a boss level, which has no screen to answer it", report.Lines().Last());
+    }
+
+    /// <param name="prepare">Changes the scene before the bot joins it.</param>
+    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain)
+    {
+        using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = publisher ?? new RecordingPublisherClient(), StartLevel = startLevel });
+        prepare?.Invoke(game);
+        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Collect = collect });
+        game.RunFramesUntil(() => bot.Report.Finished, limit: 10000);
+        return bot.Report;
+    }
+}

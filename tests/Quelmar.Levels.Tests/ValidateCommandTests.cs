@@ -1,0 +1,140 @@
+using System.Text.Json.Nodes;
+
+namespace Quelmar.Levels.Tests;
+
+/// <summary>The validator run as its command line runs it, over content folders of the tests' own.</summary>
+public sealed class ValidateCommandTests : IDisposable
+{
+    private readonly ContentFixture content = new();
+
+    public void Dispose() => content.Dispose();
+
+    private static readonly Dictionary<string, (Action<JsonObject> Break, string Fault)> BrokenLevels = new()
+    {
+        ["a number given as a word"] = (level => Container(level)["innerHalfWidth"] = "wide",
+            "malformed: levels/broken: children[0].components[0].fields.innerHalfWidth: "),
+        ["a container without width"] = (level => Container(level)["innerHalfWidth"] = -1,
+            "malformed: levels/broken: Container.LevelContainer.innerHalfWidth: must be above 0, is -1"),
+        ["a ledge upside down"] = (level => Container(level)["ledges"] = new JsonArray(new JsonObject { ["side"] = "Left", ["width"] = 1, ["bottom"] = 3, ["top"] = 2 }),
+            "malformed: levels/broken: Container.LevelContainer.ledges[0].top: must be above bottom (3), is 2"),
+        ["no finish line"] = (level => Children(level).RemoveAt(1),
+            "malformed: levels/broken: the level has no WinChecker"),
+        ["a finish line below the floor"] = (level => Children(level)[1]!["position"] = new JsonArray(0, 0.5, 0),
+            "malformed: levels/broken: Finish Line: the finish line lies at 0.40, outside the container (1.20 to 14.40)"),
+        ["a block of no known shape"] = (level => FirstPlaceholder(level)["softbodyType"] = "Hexagon",
+            "malformed: levels/broken: children[2].children[0].components[0].fields.softbodyType: "),
+        ["no level controller"] = (level => level["components"] = new JsonArray(),
+            "malformed: levels/broken: the root has no LevelController"),
+    };
+
+    public static TheoryData<string> BrokenLevelNames => new(BrokenLevels.Keys);
+
+    [Theory]
+    [MemberData(nameof(BrokenLevelNames))]
+    public void A_malformed_field_is_reported_with_its_path_and_fails_the_run(string name)
+    {
+        var (breakIt, fault) = BrokenLevels[name];
+        var level = ContentFixture.FirstLevel();
+        breakIt(level);
+        content.Write("levels/broken", level.ToJsonString());
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains(output, line => line.StartsWith(fault, StringComparison.Ordinal));
+        Assert.Contains(output, line => line.StartsWith("levels/first: plain, 3 blocks, ", StringComparison.Ordinal) && line.Contains(" won in ", StringComparison.Ordinal));
+        Assert.DoesNotContain(output, line => line.StartsWith("levels/broken: plain", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_catalogue_entry_without_a_template_is_reported()
+    {
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first", "levels/missing");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains(output, line => line.StartsWith("malformed: catalogue: ", StringComparison.Ordinal) && line.Contains("levels/missing", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, "boss/won: boss plain, 3 blocks, ")]
+    [InlineData(false, "malformed: boss/won: LevelController.isBossLevel: a level on the boss list must be a boss level")]
+    public void The_boss_list_s_levels_are_checked_as_boss_levels_and_played(bool markedBoss, string expected)
+    {
+        var boss = ContentFixture.FirstLevel();
+        boss["components"]![0]!["fields"]!["isBossLevel"] = markedBoss;
+        content.Write("boss/won", boss.ToJsonString());
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+        content.Write("boss/boss_levels", """{"levelDatas": [{"resourcePath": "boss/won", "id": "bossA1b2c3", "zoneType": "Water"}, {"resourcePath": "boss/gone", "id": "bossD4e5f6", "zoneType": "Rope"}]}""");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains("malformed: boss/boss_levels: levelDatas[1].resourcePath: no level template at 'boss/gone'", output);
+        Assert.Contains(output, line => line.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Well_formed_levels_the_bot_wins_pass_with_a_row_each()
+    {
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.Write("levels/extra/second", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Passed, exitCode);
+        Assert.Matches(@"^levels/extra/second: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags$", output[1]);
+        Assert.Equal("2 levels, 2 won, 0 lost, 0 malformed fields: passed", output[^1]);
+        Assert.Equal(3, output.Count);
+    }
+
+    [Fact]
+    public void A_level_the_bot_cannot_win_fails_the_run()
+    {
+        var level = ContentFixture.FirstLevel();
+        // The finish line just above the floor: every block lies across it.
+        Children(level)[1]!["position"] = new JsonArray(0, 1.6, 0);
+        content.Write("levels/line_on_the_floor", level.ToJsonString());
+        content.WriteCatalogue("levels/line_on_the_floor");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Matches(@"^levels/line_on_the_floor: plain, 3 blocks, \d+ % filled, lost, not won in 90\.0 s, \d+ drags$", output[0]);
+        Assert.Equal("1 levels, 0 won, 1 lost, 0 malformed fields: failed", output[^1]);
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("check")]
+    [InlineData("validate", "--content")]
+    [InlineData("validate", "--content", "")]
+    [InlineData("validate", "--frames", "3")]
+    [InlineData("validate", "--content", "/no/such/folder")]
+    public void A_command_line_it_cannot_use_checks_nothing(params string[] args)
+    {
+        var errors = new StringWriter();
+
+        Assert.Equal(ValidateCommand.Usage, ValidateCommand.Run(args, TextWriter.Null, errors));
+        Assert.NotEmpty(errors.ToString());
+    }
+
+    private (int ExitCode, List<string> Output) Validate()
+    {
+        var output = new StringWriter();
+        var exitCode = ValidateCommand.Run(["validate", "--content", content.Folder], output, TextWriter.Null);
+        return (exitCode, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList());
+    }
+
+    private static JsonArray Children(JsonObject level) => level["children"]!.AsArray();
+
+    private static JsonObject Container(JsonObject level) => Children(level)[0]!["components"]![0]!["fields"]!.AsObject();
+
+    private static JsonObject FirstPlaceholder(JsonObject level) => Children(level)[2]!["children"]![0]!["components"]![0]!["fields"]!.AsObject();
+}

@@ -1,0 +1,55 @@
+using Quelmar.Engine.Logging;
+using Quelmar.Engine.Platform;
+using TamberGames;
+
+namespace Quelmar.Levels;
+
+/// <summary>
+/// Plays one level template with the bot in a game scene of its own, on the calling thread, from a data folder of its
+/// own: the scene's catalogue holds that level alone.
+/// </summary>
+internal static class LevelTrial
+{
+    private const double FrameSeconds = 1.0 / 30.0;
+
+    /// <summary>Frames past the budget the run may take (loading, the win's last frames) before it is cut off.</summary>
+    private const int SpareFrames = 900;
+
+    public static AutoplayLevelResult? Play(string contentFolder, string path, float budget)
+    {
+        var dataFolder = Directory.CreateTempSubdirectory("quelmar-levels-");
+        try
+        {
+            var content = GameContent.Open(contentFolder);
+            var scene = GameScene.Build(Platform.ForTests(dataFolder.FullName, new MemoryLogSink()), options: new GameOptions
+            {
+                PlaysLevels = false,
+                Content = content,
+                Publisher = new RecordingPublisherClient(),
+                Ads = AdAvailability.Available,
+            });
+            Tamber.SystemContainer.LevelSystem.levelExecutioner = OneLevel(content, path);
+            var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
+            var frames = (int)(budget / (FrameSeconds * UISystem.PlayTimeScale)) + SpareFrames;
+            for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
+            {
+                scene.RunFrame(FrameSeconds);
+            }
+            return bot.Report.Levels.FirstOrDefault();
+        }
+        finally
+        {
+            dataFolder.Delete(recursive: true);
+        }
+    }
+
+    private static LevelExecutioner OneLevel(GameContent content, string path)
+    {
+        var catalogue = new LevelExecutioner();
+        var group = new LevelGroup { GroupID = "validated", BatchLevelCount = 1, BatchEndTargetGroup = 0 };
+        group.LevelDatas.Add(new LevelGroup.LevelData { resourcePath = path });
+        catalogue.LevelGroups.Add(group);
+        catalogue.Bind(content.Library, "validated level");
+        return catalogue;
+    }
+}

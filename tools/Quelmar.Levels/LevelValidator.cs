@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using Quelmar.Engine.Content;
+using TamberGames;
+using TamberGames.BossLevels;
+
+namespace Quelmar.Levels;
+
+/// <summary>
+/// Checks a content folder's levels: the catalogue, every template it names, every template file under the level
+/// folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed one, several side by side, each in a
+/// game scene of its own thread.
+/// </summary>
+internal static class LevelValidator
+{
+    /// <summary>The folder, below the content folder, whose every template file is a level.</summary>
+    public const string LevelFolder = "levels";
+
+    public static ValidationReport Validate(string contentFolder, float budget = AutoplaySettings.DefaultLevelBudget, int? parallelism = null)
+    {
+        var faults = new List<LevelFault>();
+        var library = GameContent.Open(contentFolder).Library;
+        var catalogue = LevelCatalogue.Read(library, LevelCatalogue.CataloguePath, out var catalogueFaults);
+        faults.AddRange(catalogueFaults.Select(static fault => new LevelFault(fault.ResourcePath ?? LevelCatalogue.CataloguePath, fault.Location, fault.Problem)));
+
+        var bossPaths = BossLevels(library, faults);
+        var paths = catalogue.LevelGroups.Where(static group => group?.LevelDatas is not null)
+            .SelectMany(static group => group.LevelDatas).Where(static level => level is not null).Select(static level => level.resourcePath)
+            // An entry without a file is already a fault of the catalogue.
+            .Where(path => File.Exists(library.FilePath(path, ContentLibrary.JsonExtension)))
+            .Concat(TemplateFiles(contentFolder))
+            .Concat(bossPaths)
+            .Distinct(StringComparer.Ordinal).ToList();
+        var measures = new List<LevelMeasure>();
+        foreach (var path in paths)
+        {
+            if (LevelInspection.Inspect(library, path, faults, boss: bossPaths.Contains(path)) is { } measure)
+            {
+                measures.Add(measure);
+            }
+        }
+
+        var played = new ConcurrentDictionary<string, AutoplayLevelResult?>(StringComparer.Ordinal);
+        Parallel.ForEach(measures, new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
+            measure => played[measure.ResourcePath] = LevelTrial.Play(contentFolder, measure.ResourcePath, budget));
+        var rows = measures.Select(measure => played[measure.ResourcePath] is { } result
+            ? new LevelRow(measure, result.Won, result.Seconds, result.Drags)
+            : new LevelRow(measure, false, 0, 0)).ToList();
+        return new ValidationReport(faults, rows);
+    }
+
+    /// <summary>The templates of the boss list, when the content has one; an entry without a template is a fault of the list.</summary>
+    private static HashSet<string> BossLevels(ContentLibrary library, List<LevelFault> faults)
+    {
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        if (!File.Exists(library.FilePath(LevelsList.ResourcePath, ContentLibrary.JsonExtension)))
+        {
+            return paths;
+        }
+        if (!library.TryLoadData<LevelsList>(LevelsList.ResourcePath, out var list, out var error))
+        {
+            faults.Add(new LevelFault(error.ResourcePath ?? LevelsList.ResourcePath, error.Location, error.Problem));
+            return paths;
+        }
+        for (var i = 0; i < list.levelDatas.Count; i++)
+        {
+            var path = list.levelDatas[i]?.resourcePath;
+            if (string.IsNullOrEmpty(path) || !File.Exists(library.FilePath(path, ContentLibrary.JsonExtension)))
+            {
+                faults.Add(new LevelFault(LevelsList.ResourcePath, $"levelDatas[{i}].resourcePath", $"no level template at '{path}'"));
+                continue;
+            }
+            paths.Add(path);
+        }
+        return paths;
+    }
+
+    /// <summary>Resource paths of the template files under the level folder, sub-folders included, in name order.</summary>
+    private static IEnumerable<string> TemplateFiles(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, LevelFolder);
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        return Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories)
+            .Select(file => Path.ChangeExtension(Path.GetRelativePath(contentFolder, file), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal);
+    }
+}
