@@ -17,7 +17,7 @@ internal static class ScenePlayField
     /// The rail the tray scrolls along. The tray rests at most 2 to the right of it, so the first slot then sits left
     /// of centre and three slots show.
     /// </summary>
-    public static readonly Vector3 TrayRailPosition = new(-5.5f, 0f, 0f);
+    public static readonly Vector3 TrayRailPosition = new(-5.3f, 0f, 0f);
 
     /// <summary>
     /// Where the tray stands on its rail before its enable step lifts it to y -1 with its slots at z 0: a piece three
