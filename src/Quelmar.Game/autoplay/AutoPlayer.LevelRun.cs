@@ -19,6 +19,12 @@ public partial class AutoPlayer
     /// <summary>How far above the finish line a block is carried across, below the drop point.</summary>
     private const float CarryAboveLine = 0.4f;
 
+    /// <summary>How far above the finish line a block that is set down is carried across, clear of the pile's top.</summary>
+    private const float SetDownCarryAboveLine = 1f;
+
+    /// <summary>How far above what it will rest on the finger sets a block's bottom down before it lets go.</summary>
+    private const float SetDownAbove = 0.3f;
+
     /// <summary>Game time the finger rests at each corner of a carry, so the block follows before it moves on.</summary>
     private const float CarryRest = 0.5f;
 
@@ -80,7 +86,7 @@ public partial class AutoPlayer
                 yield return new WaitForSeconds(LandingTime);
                 if (block.isActive && container is not null && !Over)
                 {
-                    yield return Carry(block, PileSurvey.LowestPlaceFor(block, container, PileSurvey.Blocks(bot.Scene!)));
+                    yield return Carry(block, PileSurvey.LowestPlaceFor(block, container, PileSurvey.Blocks(bot.Scene!)), setDown: false);
                 }
                 if (next > Now)
                 {
@@ -92,7 +98,7 @@ public partial class AutoPlayer
             Seconds = Math.Min(Now, deadline) - start;
         }
 
-        /// <summary>Waits for the win; a block that stays above the line is carried into the lowest gap.</summary>
+        /// <summary>Waits for the win; a block that stays above the line is carried to the lowest gap and set down in it.</summary>
         private IEnumerator WatchTheLine()
         {
             var clearSince = Now;
@@ -106,7 +112,7 @@ public partial class AutoPlayer
                 }
                 else if (Now - clearSince > StuckAfter && container is not null)
                 {
-                    yield return Carry(highest, PileSurvey.LowestPlaceFor(highest, container, blocks));
+                    yield return Carry(highest, PileSurvey.LowestPlaceFor(highest, container, blocks, nearWall: true), setDown: true);
                     clearSince = Now;
                     continue;
                 }
@@ -114,10 +120,15 @@ public partial class AutoPlayer
             }
         }
 
-        /// <summary>Holds <paramref name="block"/> by its middle, lifts it out of the pile, carries it above <paramref name="x"/> and lets go.</summary>
-        private IEnumerator Carry(SoftbodyController block, float x)
+        /// <summary>
+        /// Holds <paramref name="block"/> by its middle, lifts it out of the pile, carries it above the place's x and
+        /// lets go; with <paramref name="setDown"/> it first lowers the block to just above what it will rest on there,
+        /// which is what gets a block below the line where it hardly falls by itself, as in honey.
+        /// </summary>
+        private IEnumerator Carry(SoftbodyController block, (float X, float Top) place, bool setDown)
         {
             var hold = PileSurvey.MiddleOf(block);
+            var below = hold.Y - PileSurvey.MassPoints(block).Min(static point => point.Y);
             bot.Touch(hold);
             for (var frame = 0; frame < HoldFrames && finger is { IsHolding: false }; frame++)
             {
@@ -129,10 +140,15 @@ public partial class AutoPlayer
                 yield break;
             }
             Drags++;
-            var carryHeight = MathF.Min(LineHeight + CarryAboveLine, container is null ? float.MaxValue : container.wallTop);
+            var carryHeight = MathF.Min(LineHeight + (setDown ? SetDownCarryAboveLine : CarryAboveLine), container is null ? float.MaxValue : container.wallTop);
             var at = hold;
-            // Up out of the pile first, then across, so the block does not plough through the others.
-            foreach (var target in new[] { new Vector2(hold.X, carryHeight), new Vector2(x, carryHeight) })
+            // Up out of the pile first, then across, so the block does not plough through the others; then down.
+            var path = new List<Vector2> { new(hold.X, carryHeight), new(place.X, carryHeight) };
+            if (setDown)
+            {
+                path.Add(new Vector2(place.X, MathF.Min(place.Top + below + SetDownAbove, carryHeight)));
+            }
+            foreach (var target in path)
             {
                 while (Vector2.Distance(at, target) > DragStep && !Over)
                 {

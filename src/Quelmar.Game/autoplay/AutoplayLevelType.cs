@@ -1,6 +1,9 @@
 namespace TamberGames;
 
-/// <summary>A level's type as the bot's and the level validator's reports name it: plain, wall or bomb, marked boss or challenge.</summary>
+/// <summary>
+/// A level's type as the bot's and the level validator's reports name it: plain, wall, bomb, water, honey or rope,
+/// marked boss or challenge.
+/// </summary>
 public static class AutoplayLevelType
 {
     public static string Of(LevelController level)
@@ -9,6 +12,9 @@ public static class AutoplayLevelType
         {
             WallLevelController => "wall",
             BombLevelController => "bomb",
+            WaterLevelController => "water",
+            HoneyLevelController => "honey",
+            RopeLevelController => "rope",
             _ => "plain",
         };
         return level.IsBossLevel ? $"boss {kind}" : level.IsChallangeLevel ? $"challenge {kind}" : kind;

@@ -13,7 +13,7 @@ internal static class PileSurvey
     /// <summary>Places tried across the container, either side of the middle.</summary>
     private const int PlacesPerSide = 6;
 
-    /// <summary>Heights closer than this count as level, and the place nearer the middle wins.</summary>
+    /// <summary>Heights closer than this count as level.</summary>
     private const float LevelTolerance = 0.05f;
 
     public static IEnumerable<Vector2> MassPoints(SoftbodyController block) =>
@@ -41,8 +41,13 @@ internal static class PileSurvey
         return points.MinBy(point => Vector2.DistanceSquared(point, centre));
     }
 
-    /// <summary>The x above which <paramref name="block"/>, as wide as it is now, would come to rest lowest on the pile.</summary>
-    public static float LowestPlaceFor(SoftbodyController block, LevelContainer container, IEnumerable<SoftbodyController> inPlay)
+    /// <summary>
+    /// The x above which <paramref name="block"/>, as wide as it is now, would come to rest lowest on the pile, and the
+    /// height of what it would rest on there. Of places about as low, the one nearest the middle wins, so a dropped
+    /// block lands clear of the walls; with <paramref name="nearWall"/> the one nearest a wall, where a block pushed
+    /// down slides along the wall past the pile's edge.
+    /// </summary>
+    public static (float X, float Top) LowestPlaceFor(SoftbodyController block, LevelContainer container, IEnumerable<SoftbodyController> inPlay, bool nearWall = false)
     {
         var xs = MassPoints(block).Select(static point => point.X).ToList();
         var halfWidth = (xs.Max() - xs.Min()) / 2f + SideRoom;
@@ -66,12 +71,12 @@ internal static class PileSurvey
             {
                 top = MathF.Max(top, point.Y);
             }
-            if (top < best.Top - LevelTolerance || (MathF.Abs(top - best.Top) <= LevelTolerance && MathF.Abs(x) < MathF.Abs(best.X)))
+            if (top < best.Top - LevelTolerance || (MathF.Abs(top - best.Top) <= LevelTolerance && (nearWall ? MathF.Abs(x) > MathF.Abs(best.X) : MathF.Abs(x) < MathF.Abs(best.X))))
             {
                 best = (x, top);
             }
         }
-        return best.X;
+        return best;
     }
 
     public static SoftbodyController[] Blocks(Scene scene) => scene.FindObjectsOfType<SoftbodyController>().Where(static block => !block.isWall).ToArray();

@@ -44,6 +44,21 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal([2], publisher.OfKind(PublisherEventKind.LevelCompleted).Select(static r => r.Level));
     }
 
+    /// <summary>Honey pieces hardly sink: dropped above the line they stay across it, so the bot must push them down.</summary>
+    [Theory]
+    [InlineData("honey_001", "honey")]
+    [InlineData("honey_002", "honey")]
+    [InlineData("water_001", "water")]
+    public void A_zone_level_is_won_and_named_by_its_type(string level, string type)
+    {
+        content.WriteFile("levels/zone", File.ReadAllText(Path.Combine(GameContentFolder.Path, "levels", level + ".json")));
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "zone"));
+
+        var report = Play(levels: 1, budget: AutoplaySettings.DefaultLevelBudget);
+
+        Assert.Matches($@"^level 1 {type}: won in \d+\.\d s, \d+ drags$", Assert.Single(report.Levels).Line());
+    }
+
     [Fact]
     public void A_won_level_is_collected_and_the_next_one_played_through_the_level_end_screens()
     {
