@@ -56,10 +56,13 @@ public sealed class BossRoadTests
         // The box lent a skin on trial: it opened over a won boss level.
         Assert.NotEqual(0, game.Record.OfferedSkin);
         Assert.Equal(1, game.Offers);
+        Assert.True(game.Record.BossLevels[0].isCompleted);
+        Assert.Equal(1, game.Record.CurrentBossLevelIndex);
         Assert.Equal([BossSystem.StartedEvent, BossSystem.FinishedEvent], game.BossEvents.Select(e => e.Name));
         Assert.Empty(game.Game.Errors);
     }
 
+    /// <summary>Taps the tray's blocks out one by one, at a player's pace, until the level is won.</summary>
     private static void WinByTaps(BossGame game)
     {
         var wins = game.Wins;
