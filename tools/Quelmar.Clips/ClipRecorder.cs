@@ -10,8 +10,9 @@ namespace Quelmar.Clips;
 /// <summary>
 /// Plays a level in a real game scene and films it: the level is loaded as the boss offer loads one, the screen is
 /// left to uncover, the in-level buttons are hidden, and then, while each frame is drawn, the tray's first block is
-/// tapped every <see cref="TapInterval"/> seconds of game time, through the pointer as a player taps. Blocks a level
-/// places itself simply fall. The scene runs on real time as a player's would, so the clip keeps the game's pace.
+/// tapped every <see cref="TapInterval"/> seconds of game time, through the pointer as a player taps. In a level that
+/// places its own pieces, filming waits until they have fallen into view and a <see cref="ZoneHand"/> drags one. The
+/// scene runs on real time as a player's would, so the clip keeps the game's pace.
 /// </summary>
 internal sealed class ClipRecorder
 {
@@ -26,6 +27,7 @@ internal sealed class ClipRecorder
 
     private readonly OffscreenRenderer renderer;
     private readonly Scene scene;
+    private ZoneHand? hand;
 
     private ClipRecorder(OffscreenRenderer renderer, Scene scene)
     {
@@ -67,6 +69,11 @@ internal sealed class ClipRecorder
         RunUntil(() => levels.CurrentLevelController is { } loaded && loaded != first, $"level '{template.GameObject.Name}'");
         RunSeconds(UncoverSeconds);
         Tamber.SystemContainer.UISystem.HideGameplayBasicsCanvas();
+        hand = ZoneHand.For(scene, levels.CurrentLevelController);
+        if (hand is not null)
+        {
+            RunUntil(() => hand.PiecesInView, $"the pieces of level '{template.GameObject.Name}'");
+        }
     }
 
     private void Film(SpriteSheet sheet, int framesPerSecond)
@@ -85,6 +92,7 @@ internal sealed class ClipRecorder
                     nextTap += TapInterval;
                     TapFirstBlock(tray);
                 }
+                hand?.Advance();
                 scene.RunFrame(delta);
             }
         }

@@ -15,6 +15,8 @@ internal sealed class BossGame : IDisposable
     {
         Game = TestGame.Build(new GameOptions { Content = GameContent.Shipped, StartLevel = level, Publisher = Publisher });
         Game.Events.OnLevelLoaded.Register(() => Loads++);
+        Game.Events.OnWinLevel.Register(() => Wins++);
+        Game.Events.BossLevelOfferInit.Register(() => Offers++);
         Game.RunFramesUntil(() => Loads > 0, limit: 120);
     }
 
@@ -23,6 +25,11 @@ internal sealed class BossGame : IDisposable
     public RecordingPublisherClient Publisher { get; } = new();
 
     public int Loads { get; private set; }
+
+    public int Wins { get; private set; }
+
+    /// <summary>How often the boss offer has been raised.</summary>
+    public int Offers { get; private set; }
 
     public BossSystem Boss => Game.Scene.FindFirstObjectOfType<BossSystem>()!;
 
@@ -59,9 +66,12 @@ internal sealed class BossGame : IDisposable
     }
 
     /// <summary>A press and release on <paramref name="button"/>'s middle, as a mouse click sends them.</summary>
-    public void Press(Button button)
+    public void Press(Button button) => Press(button.GetComponent<RectTransform>()!);
+
+    /// <summary>A press and release on <paramref name="target"/>'s middle, as a mouse click sends them.</summary>
+    public void Press(RectTransform target)
     {
-        var at = button.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var at = target.GetScreenRect().Center;
         Game.Scene.PointerDispatcher.Submit(at, true);
         Game.RunFrames(1);
         Game.Scene.PointerDispatcher.Submit(at, false);

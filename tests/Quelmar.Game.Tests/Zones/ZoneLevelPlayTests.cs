@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quelmar.Game.Tests.Levels;
 
 namespace Quelmar.Game.Tests.Zones;
@@ -24,15 +23,7 @@ public abstract class ZoneLevelPlayTests
         play.RunUntilDropped();
         Assert.NotEmpty(play.Controller.Pieces);
 
-        for (var move = 0; move < MostMoves && !play.WaitForWin(6f); move++)
-        {
-            var highest = play.Controller.Pieces.MaxBy(ZonePlay.TopOf)!;
-            var hold = ZonePlay.MiddleOf(highest);
-            var (x, top) = play.LowestPlaceFor(highest);
-            var carry = line + 0.9f;
-            var below = hold.Y - ZonePlay.MassPoints(highest).Min(p => p.Y);
-            play.Drag(highest, new Vector2(hold.X, carry), new Vector2(x, carry), new Vector2(x, MathF.Min(top + below + 0.3f, carry)));
-        }
+        play.MoveTheHighestPieceUntilWon(MostMoves);
 
         Assert.True(play.Checker.LevelWon, $"{path} is not won: {play.Heights()} (line {line:0.00})");
         Assert.Equal(1, play.Wins);

@@ -16,17 +16,25 @@ internal sealed class ZonePlay : IDisposable
     /// <summary>How far the finger moves per frame while it holds a piece.</summary>
     private const float DragStep = 0.25f;
 
+    private readonly bool ownsGame;
+
     private ZonePlay(SceneObject template)
+        : this(TestGame.Started(), owned: true, game => game.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity))
     {
-        Game = TestGame.Started();
-        Level = Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        Controller = Level.GetComponent<ZoneLevelController>()!;
-        Checker = Level.GetComponentInChildren<WinChecker>()!;
-        Finger = Scene.FindFirstObjectOfType<DragInputController>()!;
         Game.Systems.LevelSystem.CurrentLevelController = Controller;
         Controller.LoadLevel();
         Game.Events.OnLevelLoaded.Invoke();
         Scene.Clock.TimeScale = SandboxLevel.PlayTimeScale;
+    }
+
+    private ZonePlay(TestGame game, bool owned, Func<TestGame, SceneObject> level)
+    {
+        Game = game;
+        ownsGame = owned;
+        Level = level(game);
+        Controller = Level.GetComponent<ZoneLevelController>()!;
+        Checker = Level.GetComponentInChildren<WinChecker>()!;
+        Finger = Scene.FindFirstObjectOfType<DragInputController>()!;
         Game.Events.OnWinLevel.Register(() => Wins++);
     }
 
@@ -47,6 +55,30 @@ internal sealed class ZonePlay : IDisposable
     public static ZonePlay Start(string path) => new(ShippedLevels.Load(path));
 
     public static ZonePlay Start(SceneObject template) => new(template);
+
+    /// <summary>The zone level <paramref name="game"/>'s level system has loaded, played in that game, which stays the caller's.</summary>
+    public static ZonePlay Joining(TestGame game) =>
+        new(game, owned: false, g => ((ZoneLevelController)g.Systems.LevelSystem.CurrentLevelController!).GameObject);
+
+    /// <summary>
+    /// Plays as a player does until the level is won or <paramref name="mostMoves"/> moves are made: once the line
+    /// has stayed crossed a while, the piece that stands highest is lifted over the line and put down where the pile
+    /// is lowest. True when won.
+    /// </summary>
+    public bool MoveTheHighestPieceUntilWon(int mostMoves = 10)
+    {
+        var line = ShippedLevels.LineHeight(Level);
+        for (var move = 0; move < mostMoves && !WaitForWin(6f); move++)
+        {
+            var highest = Controller.Pieces.MaxBy(TopOf)!;
+            var hold = MiddleOf(highest);
+            var (x, top) = LowestPlaceFor(highest);
+            var carry = line + 0.9f;
+            var below = hold.Y - MassPoints(highest).Min(p => p.Y);
+            Drag(highest, new Vector2(hold.X, carry), new Vector2(x, carry), new Vector2(x, MathF.Min(top + below + 0.3f, carry)));
+        }
+        return Checker.LevelWon;
+    }
 
     /// <summary>Runs frames until every piece is in play, then <paramref name="settle"/> seconds more.</summary>
     public void RunUntilDropped(float settle = 0f)
@@ -155,5 +187,11 @@ internal sealed class ZonePlay : IDisposable
 
     private void Lift(Vector2 xy) => Scene.PointerDispatcher.Submit(ScreenPoint(new Vector3(xy, SandboxStage.FingerPlane)), pressed: false);
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        if (ownsGame)
+        {
+            Game.Dispose();
+        }
+    }
 }

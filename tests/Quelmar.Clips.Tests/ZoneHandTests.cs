@@ -1,0 +1,48 @@
+using TamberGames;
+
+namespace Quelmar.Clips.Tests;
+
+public sealed class ZoneHandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quelmar-zonehand-tests-").FullName;
+
+    [Fact]
+    public void In_a_honey_level_the_finger_pushes_the_highest_piece_down_below_the_line()
+    {
+        var scene = ClipRecorder.BuildScene(folder, ClipSettings.Default);
+        var levels = Tamber.SystemContainer.LevelSystem;
+        scene.RunFrame(1 / 30.0);
+        levels.LoadExternalLevel(LevelTemplates.Load(GameContent.Shipped.Library, "boss/boss_honey"));
+        var hand = RunUntil(scene, () => ZoneHand.For(scene, levels.CurrentLevelController) is { PiecesInView: true } ready ? ready : null);
+        var level = (ZoneLevelController)levels.CurrentLevelController!;
+        var highest = level.Pieces.MaxBy(Top)!;
+        var line = level.GameObject.GetComponentInChildren<WinChecker>()!.Transform.Position.Y;
+        Assert.True(Top(highest) > line);
+
+        for (var frame = 0; frame < 150; frame++)
+        {
+            hand.Advance();
+            scene.RunFrame(1 / 30.0);
+        }
+
+        Assert.True(Top(highest) < line - 2f, $"the highest piece still stands at {Top(highest):0.00}");
+        Assert.False(scene.FindFirstObjectOfType<DragInputController>()!.IsHolding);
+    }
+
+    private static T RunUntil<T>(Quelmar.Engine.Scenes.Scene scene, Func<T?> ready) where T : class
+    {
+        for (var frame = 0; frame < 300; frame++)
+        {
+            if (ready() is { } value)
+            {
+                return value;
+            }
+            scene.RunFrame(1 / 30.0);
+        }
+        throw new Xunit.Sdk.XunitException("the level's pieces did not come into view");
+    }
+
+    private static float Top(SoftbodyController piece) => piece.GameObject.GetComponentsInChildren<SoftbodyJoint>().Max(j => j.Transform.Position.Y);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
