@@ -84,7 +84,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(report.LostOfAnyKind == 0, string.Join("\n", report.Lines()));
         Assert.Equal([(7, true, true), (8, false, true), (8, true, true)], report.Levels.Select(static level => (level.Number, level.OnTheRoad, level.Won)));
         Assert.Equal("2 won, 0 lost; boss and challenge levels: 1 won, 0 lost", report.Summary);
-        Assert.Matches(@"^boss plain level before level 8: won in \d+\.\d s, \d+ drags$", report.Lines().ElementAt(2));
+        Assert.Matches(@"^boss water level before level 8: won in \d+\.\d s, \d+ drags$", report.Lines().ElementAt(2));
     }
 
     [Theory]
