@@ -33,7 +33,7 @@ public sealed class SkinCatalogueFileTests : IDisposable
             Assert.False(string.IsNullOrWhiteSpace(skin.storeName));
             Assert.All(skin.materials, material =>
             {
-                Assert.Equal("Jelly", material.Shader);
+                Assert.Equal(JellyMaterial.ShaderName, material.Shader);
                 Assert.Equal(["_Color", "_RimColor", "_ShadeColor"], material.Colors.Keys.Order(StringComparer.Ordinal));
                 Assert.Equal(["_Gloss", "_Translucency"], material.Floats.Keys.Order(StringComparer.Ordinal));
                 Assert.InRange(material.GetFloat("_Gloss"), 0f, 1f);
@@ -110,7 +110,7 @@ public sealed class SkinCatalogueFileTests : IDisposable
         Assert.EndsWith("The blocks wear the default skin and the shop offers none.", report);
         Assert.Empty(game.Exceptions);
         Assert.Empty(game.Tiles);
-        Assert.All(blocks, block => Assert.Equal("Jelly", SkinGame.LookOf(block)!.Shader));
+        Assert.All(blocks, block => Assert.Equal(JellyMaterial.ShaderName, SkinGame.LookOf(block)!.Shader));
         Assert.NotSame(SkinGame.LookOf(blocks[0]), SkinGame.LookOf(blocks[1]));
         game.Scene.NotifyApplicationQuit();
         Assert.Equal(savedBefore, game.ReadSaveFile());

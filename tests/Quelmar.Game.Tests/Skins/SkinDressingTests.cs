@@ -78,7 +78,7 @@ public sealed class SkinDressingTests : IDisposable
     public void Without_a_skin_in_use_the_blocks_keep_their_look_and_the_log_says_so()
     {
         game.Start();
-        var look = new Material("Jelly");
+        var look = new Material(JellyMaterial.ShaderName);
         var block = game.AddBlock("block", look: look);
         game.SelectedTile.SavedData.SetCurrentStage(SkinStage.Owned);
 

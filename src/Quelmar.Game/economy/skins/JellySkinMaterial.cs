@@ -5,12 +5,12 @@ namespace TamberGames;
 /// <summary>Render materials for the jelly shader, made from a skin's colours.</summary>
 internal static class JellySkinMaterial
 {
-    public const string Shader = "Jelly";
-    public const string BaseColor = "_Color";
-    public const string ShadeColor = "_ShadeColor";
-    public const string RimColor = "_RimColor";
-    public const string Gloss = "_Gloss";
-    public const string Translucency = "_Translucency";
+    public const string Shader = JellyMaterial.ShaderName;
+    public const string BaseColor = JellyMaterial.Color;
+    public const string ShadeColor = JellyMaterial.ShadeColor;
+    public const string RimColor = JellyMaterial.RimColor;
+    public const string Gloss = JellyMaterial.Gloss;
+    public const string Translucency = JellyMaterial.Translucency;
 
     public static Material Create(string name, Color color, Color shade, Color rim, float gloss, float translucency)
     {
