@@ -7,9 +7,14 @@ using TamberGames;
 // Benchmarks of the headless game. Run in Release:
 //   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]    scene start-up and frame time
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
+//   dotnet run -c Release --project tools/Quelmar.Bench -- physics pile    only how the forty-block piles settle
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
+    if (args is ["physics", "pile"])
+    {
+        return PhysicsBenchmark.RunPiles(dataFolder);
+    }
     if (args is ["physics", ..])
     {
         return PhysicsBenchmark.Run(dataFolder);
