@@ -27,9 +27,14 @@ namespace Quelmar.Engine.Physics2D;
 /// </summary>
 public sealed partial class PhysicsWorld2D : IPhysicsStepper
 {
-    /// <summary>Component engines' defaults; the game's feel was tuned with them.</summary>
-    public const int DefaultVelocityIterations = 8;
+    /// <summary>
+    /// Twice the usual 8: the bottom blocks of a tall jelly pile carry every block above through a chain of contacts
+    /// and springs, and with 8 passes the impulses do not get through it, so crushed blocks at the bottom kept a
+    /// jitter of several units a second for half a minute; with 16 it dies out within seconds.
+    /// </summary>
+    public const int DefaultVelocityIterations = 16;
 
+    /// <summary>The usual 3; more passes fed the bottom blocks' jitter instead of calming it.</summary>
     public const int DefaultPositionIterations = 3;
 
     /// <summary>
