@@ -19,7 +19,9 @@ namespace Quelmar.Engine.Physics2D;
 /// <para>
 /// Dynamic bodies sleep: once every body of a group held together by contacts and joints has rested (slower than
 /// Aether's sleep tolerances) for half a second, the group leaves the step until something wakes it, which is what
-/// keeps a resting pile cheap. Sleeping bodies get no gravity. What wakes a body: a force, a velocity, a move or
+/// keeps a resting pile cheap; when all awake bodies have rested that long they sleep together even where Aether
+/// would wait for its contacts to be solved exactly (see <see cref="SleepWhenAllStill"/>). Sleeping bodies get no
+/// gravity. What wakes a body: a force, a velocity, a move or
 /// teleport, a change of type or simulation, a joint made, changed or removed on it, and anything touching it that
 /// moves or goes (a body, a collider, a moved static collider); a collider or trigger enabled over it wakes it too,
 /// so a trigger sees a resting body as soon as it is enabled.
@@ -111,6 +113,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         }
         UseContinuousCollision(fast);
         aether.Step(deltaTime, ref iterations);
+        SleepWhenAllStill(deltaTime);
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();
