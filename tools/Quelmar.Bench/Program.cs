@@ -7,9 +7,19 @@ using TamberGames;
 // Benchmarks of the headless game. Run in Release:
 //   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]    scene start-up and frame time
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
+//   dotnet run -c Release --project tools/Quelmar.Bench -- physics pile    only how the forty-block piles settle
+//   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [--no-push]    what still moves, twice a second
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
+    if (args is ["physics", "trace", var setUp, ..] && int.TryParse(setUp, out var traced))
+    {
+        return PileTrace.Run(dataFolder, traced, push: !args.Contains("--no-push"));
+    }
+    if (args is ["physics", "pile"])
+    {
+        return PhysicsBenchmark.RunPiles(dataFolder);
+    }
     if (args is ["physics", ..])
     {
         return PhysicsBenchmark.Run(dataFolder);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Quelmar.Engine.Content;
+using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Rendering.MeshFormat;
 using Quelmar.Engine.Scenes;
 using Quelmar.Pieces.Layout;
@@ -10,7 +11,7 @@ using TamberGames;
 
 namespace Quelmar.Pieces;
 
-/// <summary>Everything the builder makes: the piece templates, their wall variants, their meshes and the physics material.</summary>
+/// <summary>Everything the builder makes: the piece templates, their wall variants, their meshes, the physics material and the wall material.</summary>
 public static class PieceContent
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -33,6 +34,7 @@ public static class PieceContent
         }
         files.AddRange(assets.Meshes.Select(mesh => new GeneratedFile(mesh.Key + ContentLibrary.JsonExtension, MeshFile.Write(mesh.Value))));
         files.Add(new GeneratedFile(PieceLibrary.PhysicsMaterialPath + ContentLibrary.JsonExtension, PhysicsMaterialText(assets.PhysicsMaterial)));
+        files.Add(new GeneratedFile(PieceLibrary.WallMaterialPath + ContentLibrary.JsonExtension, JellyMaterialText(assets.WallMaterial)));
         return files.OrderBy(file => file.Path, StringComparer.Ordinal).ToList();
     }
 
@@ -63,4 +65,18 @@ public static class PieceContent
 
     private static string PhysicsMaterialText(PhysicsMaterialSettings material) =>
         string.Create(CultureInfo.InvariantCulture, $"{{\n  \"friction\": {material.friction:R},\n  \"bounciness\": {material.bounciness:R}\n}}\n");
+
+    private static string JellyMaterialText(JellyMaterialSettings material)
+    {
+        var shade = material.shadeColor is { } given ? $"\"{Hex(given)}\"" : "null";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\n  \"name\": \"{material.name}\",\n  \"color\": \"{Hex(material.color)}\",\n  \"shadeColor\": {shade},\n  \"rimColor\": \"{Hex(material.rimColor)}\",\n  \"gloss\": {material.gloss:R},\n  \"translucency\": {material.translucency:R}\n}}\n");
+    }
+
+    /// <summary>"#RRGGBBAA", the form content files store colours in.</summary>
+    private static string Hex(Color color)
+    {
+        static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+        return $"#{Byte(color.R):X2}{Byte(color.G):X2}{Byte(color.B):X2}{Byte(color.A):X2}";
+    }
 }

@@ -19,7 +19,9 @@ namespace Quelmar.Engine.Physics2D;
 /// <para>
 /// Dynamic bodies sleep: once every body of a group held together by contacts and joints has rested (slower than
 /// Aether's sleep tolerances) for half a second, the group leaves the step until something wakes it, which is what
-/// keeps a resting pile cheap. Sleeping bodies get no gravity. What wakes a body: a force, a velocity, a move or
+/// keeps a resting pile cheap; when all awake bodies have rested that long they sleep together even where Aether
+/// would wait for its contacts to be solved exactly (see <see cref="SleepWhenAllStill"/>). Sleeping bodies get no
+/// gravity. What wakes a body: a force, a velocity, a move or
 /// teleport, a change of type or simulation, a joint made, changed or removed on it, and anything touching it that
 /// moves or goes (a body, a collider, a moved static collider); a collider or trigger enabled over it wakes it too,
 /// so a trigger sees a resting body as soon as it is enabled.
@@ -27,9 +29,14 @@ namespace Quelmar.Engine.Physics2D;
 /// </summary>
 public sealed partial class PhysicsWorld2D : IPhysicsStepper
 {
-    /// <summary>Component engines' defaults; the game's feel was tuned with them.</summary>
-    public const int DefaultVelocityIterations = 8;
+    /// <summary>
+    /// Twice the usual 8: the bottom blocks of a tall jelly pile carry every block above through a chain of contacts
+    /// and springs, and with 8 passes the impulses do not get through it, so crushed blocks at the bottom kept a
+    /// jitter of several units a second for half a minute; with 16 it dies out within seconds.
+    /// </summary>
+    public const int DefaultVelocityIterations = 16;
 
+    /// <summary>The usual 3; more passes fed the bottom blocks' jitter instead of calming it.</summary>
     public const int DefaultPositionIterations = 3;
 
     /// <summary>
@@ -106,6 +113,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         }
         UseContinuousCollision(fast);
         aether.Step(deltaTime, ref iterations);
+        SleepWhenAllStill(deltaTime);
         for (var i = 0; i < bodies.Count; i++)
         {
             bodies[i].AfterStep();

@@ -8,7 +8,7 @@ namespace TamberGames;
 
 /// <summary>
 /// The piece templates made by the piece builder: one per shape under pieces/, wall variants under pieces/walls/,
-/// their meshes under pieces/meshes/ and the mass points' physics material. Templates are loaded once and shared;
+/// their meshes under pieces/meshes/, the mass points' physics material and the wall blocks' render material. Templates are loaded once and shared;
 /// instantiate them to get pieces.
 /// </summary>
 public sealed class PieceLibrary
@@ -16,6 +16,9 @@ public sealed class PieceLibrary
     public const string Folder = "pieces";
 
     public const string PhysicsMaterialPath = Folder + "/physics_material";
+
+    /// <summary>The look of the wall blocks, which skins leave alone.</summary>
+    public const string WallMaterialPath = Folder + "/wall_material";
 
     /// <param name="content">A library whose component types and asset loaders include those of <see cref="Open"/>.</param>
     public PieceLibrary(ContentLibrary content) => Content = content;
@@ -39,11 +42,12 @@ public sealed class PieceLibrary
         types.RegisterAll(typeof(PieceLibrary).Assembly);
     }
 
-    /// <summary>Loads meshes from mesh files and physics materials from their data files; once per content library.</summary>
+    /// <summary>Loads meshes from mesh files, physics and render materials from their data files; once per content library.</summary>
     public static void RegisterAssetLoaders(ContentLibrary content)
     {
         content.RegisterAssetLoader<Mesh>(path => MeshFile.Read(File.ReadAllText(content.FilePath(path, ContentLibrary.JsonExtension))));
         content.RegisterAssetLoader<PhysicsMaterial2D>(path => content.LoadData<PhysicsMaterialSettings>(path).ToMaterial());
+        content.RegisterAssetLoader<Material>(path => content.LoadData<JellyMaterialSettings>(path).ToMaterial());
     }
 
     public static string TemplatePath(SoftbodyType type, bool wall = false) => wall ? $"{Folder}/walls/{type}" : $"{Folder}/{type}";

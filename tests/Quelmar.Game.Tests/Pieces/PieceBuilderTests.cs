@@ -18,7 +18,7 @@ public class PieceBuilderTests
     }
 
     [Fact]
-    public void The_builder_makes_a_template_and_a_mesh_per_shape_the_wall_variants_and_the_physics_material()
+    public void The_builder_makes_a_template_and_a_mesh_per_shape_the_wall_variants_and_the_physics_and_wall_materials()
     {
         var paths = Built.Value.Select(f => f.Path).ToHashSet();
 
@@ -31,7 +31,8 @@ public class PieceBuilderTests
             new[] { "pieces/walls/Double_Square.json", "pieces/walls/Long_I.json", "pieces/walls/Short_I.json", "pieces/walls/Single_Square.json" },
             paths.Where(p => p.StartsWith("pieces/walls/", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         Assert.Contains("pieces/physics_material.json", paths);
-        Assert.Equal(2 * 14 + 4 + 1, paths.Count);
+        Assert.Contains("pieces/wall_material.json", paths);
+        Assert.Equal(2 * 14 + 4 + 2, paths.Count);
     }
 
     [Fact]

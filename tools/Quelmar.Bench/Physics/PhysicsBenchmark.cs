@@ -36,8 +36,7 @@ internal static class PhysicsBenchmark
             var settled = Settle(pile);
             if (size == PileSizes[^1])
             {
-                ReportSetUps(dataFolder, size, "entering play as pre-placed blocks do (a push down)", push: true, settled);
-                ReportSetUps(dataFolder, size, "let fall without a push", push: false);
+                ReportPiles(dataFolder, settled);
             }
 
             RunSteps(pile.Scene, probe, WarmUpSteps);
@@ -56,6 +55,21 @@ internal static class PhysicsBenchmark
         Console.WriteLine(Format($"Aether.Physics2D's step: {aetherBytes / (double)steps:F0} bytes allocated per step"));
         Console.WriteLine(Format($"shape keeping and pull: {gameBytes / (double)steps:F0} bytes allocated per step"));
         return 0;
+    }
+
+    /// <summary>Only the settling of the largest pile, in every set-up, with and without the push.</summary>
+    public static int RunPiles(string dataFolder)
+    {
+        ReportPiles(dataFolder);
+        return 0;
+    }
+
+    private static void ReportPiles(string dataFolder, Settled? first = null)
+    {
+        var size = PileSizes[^1];
+        Console.WriteLine(Format($"{size}-block pile start: rows from the floor (top at y {Pile.FloorTop}) up, each block just above the highest one under it, gaps {Pile.Gap} ± {Pile.GapSpread} units (set-up 0 even gaps and every shape in turn, the others shuffled and spread by their seed)"));
+        ReportSetUps(dataFolder, size, "entering play as pre-placed blocks do (a push down)", push: true, first);
+        ReportSetUps(dataFolder, size, "let fall without a push", push: false);
     }
 
     /// <summary>Settles the pile in every set-up, one line each, then a line with the worst figures of them all; <paramref name="first"/> is set-up 0 when already run.</summary>
@@ -78,11 +92,16 @@ internal static class PhysicsBenchmark
             results.Add(result);
             Console.WriteLine(Format($"{size}-block pile, set-up {setUp}, {entry}: {Describe(result)}"));
         }
+        var slowest = results.MaxBy(r => r.RestSeconds ?? float.MaxValue);
+        var squashed = results.MinBy(r => r.FinalRatio);
         var worst = new Settled(
-            results.Any(r => r.RestSeconds is null) ? null : results.Max(r => r.RestSeconds),
-            results.Min(r => r.FinalRatio),
+            results.Any(r => r.RestSeconds is null) ? null : slowest.RestSeconds,
+            squashed.FinalRatio,
             results.Min(r => r.LowestRatio),
-            results.All(r => r.Finite));
+            results.All(r => r.Finite),
+            results.Max(r => r.StartTop),
+            squashed.SmallestShape,
+            slowest.LastMover);
         Console.WriteLine(Format($"{size}-block pile, {entry}, worst of {PileSetUps} set-ups: {Describe(worst)}"));
     }
 
@@ -91,7 +110,7 @@ internal static class PhysicsBenchmark
         var rest = settled.RestSeconds is { } seconds
             ? Format($"at rest (every mass point slower than {RestSpeed} units/s) after {seconds:F2} s of game time")
             : Format($"not at rest after {RestLimitSeconds} s of game time");
-        return Format($"{rest}; smallest block area {settled.FinalRatio:P1} of its rest area ({settled.LowestRatio:P1} at the lowest on the way); {(settled.Finite ? "all mass points finite" : "some mass points not finite")}");
+        return Format($"from a start {settled.StartTop - Pile.FloorTop:F1} units high, {rest}, the last to move a {settled.LastMover}; smallest block area {settled.FinalRatio:P1} of its rest area, a {settled.SmallestShape} ({settled.LowestRatio:P1} at the lowest on the way); {(settled.Finite ? "all mass points finite" : "some mass points not finite")}");
     }
 
     /// <summary>Runs until every mass point is slow enough, or the time limit; notes when that was and the area ratios.</summary>
@@ -100,6 +119,7 @@ internal static class PhysicsBenchmark
         var clock = pile.Scene.Clock;
         var released = clock.Time;
         var lowest = float.MaxValue;
+        var lastMover = default(SoftbodyType);
         // Blocks entering as pre-placed ones become dynamic a frame and two steps after their release.
         RunFrames(pile.Scene, 3);
         while (clock.Time - released < RestLimitSeconds)
@@ -108,10 +128,11 @@ internal static class PhysicsBenchmark
             lowest = MathF.Min(lowest, pile.SmallestAreaRatio());
             if (pile.FastestMassPoint() < RestSpeed)
             {
-                return new Settled(clock.Time - released, pile.SmallestAreaRatio(), lowest, pile.AllFinite());
+                return new Settled(clock.Time - released, pile.SmallestAreaRatio(), lowest, pile.AllFinite(), pile.Top, pile.SmallestBlock(), lastMover);
             }
+            lastMover = pile.FastestBlock();
         }
-        return new Settled(null, pile.SmallestAreaRatio(), lowest, pile.AllFinite());
+        return new Settled(null, pile.SmallestAreaRatio(), lowest, pile.AllFinite(), pile.Top, pile.SmallestBlock(), lastMover);
     }
 
     /// <summary>Holds the topmost block through pointer samples and drags it round in circles, measuring each step.</summary>
@@ -206,6 +227,9 @@ internal static class PhysicsBenchmark
 
     private static string Format(FormattableString text) => text.ToString(Numbers);
 
-    /// <summary>When a pile came to rest (null: not within the limit), its smallest block area then and on the way, and whether all stayed finite.</summary>
-    private readonly record struct Settled(float? RestSeconds, float FinalRatio, float LowestRatio, bool Finite);
+    /// <summary>
+    /// When a pile came to rest (null: not within the limit), its smallest block area then and on the way, whether all
+    /// stayed finite, how high it started, the shape of the most squashed block and of the block that moved last.
+    /// </summary>
+    private readonly record struct Settled(float? RestSeconds, float FinalRatio, float LowestRatio, bool Finite, float StartTop, SoftbodyType SmallestShape, SoftbodyType LastMover);
 }

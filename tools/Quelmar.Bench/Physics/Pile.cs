@@ -9,18 +9,19 @@ namespace Quelmar.Bench.Physics;
 
 /// <summary>
 /// The game scene with a pile of blocks in a container as wide as the game's (floor top at y 0.5, inner walls at
-/// x ±4.6) but tall enough for forty blocks. The blocks are packed in rows from the floor up and let fall together
-/// the way pre-placed blocks enter play. Set-up 0 takes every shape in turn with even gaps; every other set-up
-/// shuffles each round of shapes and spreads the gaps, seeded by its number, since how a pile settles swings with
-/// small changes and one arrangement says little.
+/// x ±4.6) but tall enough for forty blocks. The blocks start as a compact pile: laid left to right in rows from the
+/// floor up, each just above the highest block under its span with a gap of a few hundredths, so the pile only has
+/// to sink into place and settle rather than fall from high up through the level's drag. Set-up 0 takes every shape
+/// in turn with even gaps; every other set-up shuffles each round of shapes and spreads the gaps, seeded by its
+/// number, since how a pile settles swings with small changes and one arrangement says little.
 /// </summary>
 internal sealed class Pile
 {
     public const float FloorTop = 0.5f;
     public const float InnerWall = 4.6f;
     public const float WallTop = 80f;
-    private const float Gap = 0.2f;
-    private const float GapSpread = 0.1f;
+    public const float Gap = 0.03f;
+    public const float GapSpread = 0.02f;
     private const float MassPointReach = 0.15f;
 
     private readonly List<SoftbodyController> blocks = new();
@@ -45,8 +46,8 @@ internal sealed class Pile
         var random = new Random(setUp);
         float NextGap() => setUp == 0 ? Gap : Gap + GapSpread * (2f * random.NextSingle() - 1f);
         var order = new List<SoftbodyController>();
-        var cursor = new Vector2(-InnerWall + NextGap(), FloorTop + NextGap());
-        var rowTop = cursor.Y;
+        var placed = new List<(Vector2 Low, Vector2 High)>();
+        var cursorX = -InnerWall + NextGap();
         for (var i = 0; i < count; i++)
         {
             if (order.Count == 0)
@@ -63,13 +64,17 @@ internal sealed class Pile
             var rotation = template.isReverse ? SoftbodySpawnManager.ReverseTrayRotation : SoftbodySpawnManager.TrayRotation;
             var block = Scene.Instantiate(template.GameObject, new Vector3(0f, -100f, 0f), rotation, level.Transform).GetComponent<SoftbodyController>()!;
             var (low, high) = Extent(block);
-            if (cursor.X + (high.X - low.X) > InnerWall - Gap)
+            var size = high - low;
+            if (cursorX + size.X > InnerWall - Gap)
             {
-                cursor = new Vector2(-InnerWall + NextGap(), rowTop + NextGap());
+                cursorX = -InnerWall + NextGap();
             }
-            block.Transform.Position += new Vector3(cursor - low, 0f);
-            cursor.X += high.X - low.X + NextGap();
-            rowTop = MathF.Max(rowTop, cursor.Y + high.Y - low.Y);
+            var under = placed.Where(p => p.Low.X < cursorX + size.X && p.High.X > cursorX).Select(p => p.High.Y).DefaultIfEmpty(FloorTop).Max();
+            var corner = new Vector2(cursorX, under + NextGap());
+            block.Transform.Position += new Vector3(corner - low, 0f);
+            placed.Add((corner, corner + size));
+            cursorX += size.X + NextGap();
+            Top = MathF.Max(Top, corner.Y + size.Y);
             blocks.Add(block);
             rings.Add(block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => !j.IsCentralJoint).Select(j => j.Transform).ToArray());
             restAreas.Add(OutlineArea(rings[^1]));
@@ -79,6 +84,9 @@ internal sealed class Pile
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The highest y a block reaches at the start, colliders included.</summary>
+    public float Top { get; }
 
     public IReadOnlyList<SoftbodyController> Blocks => blocks;
 
@@ -113,8 +121,14 @@ internal sealed class Pile
 
     public float FastestMassPoint() => bodies.Max(b => b.Velocity.Length());
 
+    /// <summary>The shape of the block that holds the fastest mass point.</summary>
+    public SoftbodyType FastestBlock() => blocks.MaxBy(b => b.GameObject.GetComponentsInChildren<Rigidbody2D>().Max(r => r.Velocity.Length()))!.softbodyType;
+
     /// <summary>The smallest ratio of a block's outline area to its area as built.</summary>
     public float SmallestAreaRatio() => rings.Select((ring, i) => OutlineArea(ring) / restAreas[i]).Min();
+
+    /// <summary>The shape of the block with the smallest area ratio.</summary>
+    public SoftbodyType SmallestBlock() => blocks[Enumerable.Range(0, blocks.Count).MinBy(i => OutlineArea(rings[i]) / restAreas[i])].softbodyType;
 
     public bool AllFinite() => massPoints.All(p => float.IsFinite(p.Position.X) && float.IsFinite(p.Position.Y));
 

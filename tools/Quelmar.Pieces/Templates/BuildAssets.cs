@@ -22,12 +22,18 @@ public sealed class BuildAssets
         Library.RegisterAssetLoader<PhysicsMaterial2D>(path => path == PieceLibrary.PhysicsMaterialPath
             ? PhysicsMaterial.ToMaterial()
             : throw new KeyNotFoundException($"{path} is not built here"));
+        Library.RegisterAssetLoader<Material>(path => path == PieceLibrary.WallMaterialPath
+            ? WallMaterial.ToMaterial()
+            : throw new KeyNotFoundException($"{path} is not built here"));
     }
 
     public ContentLibrary Library { get; }
 
     /// <summary>The physics material every mass point collider shares.</summary>
     public PhysicsMaterialSettings PhysicsMaterial { get; } = new() { friction = BuilderSettings.Friction, bounciness = BuilderSettings.Bounciness };
+
+    /// <summary>The render material of the wall blocks.</summary>
+    public JellyMaterialSettings WallMaterial { get; } = BuilderSettings.WallMaterial();
 
     /// <summary>The meshes built so far, by resource path.</summary>
     public IReadOnlyDictionary<string, Mesh> Meshes => meshes;

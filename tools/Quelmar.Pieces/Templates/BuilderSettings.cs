@@ -1,3 +1,4 @@
+using Quelmar.Engine.Rendering;
 using TamberGames;
 
 namespace Quelmar.Pieces.Templates;
@@ -10,4 +11,20 @@ public static class BuilderSettings
 
     /// <summary>A hint of bounce; the springs give the jelly its wobble.</summary>
     public const float Bounciness = 0.05f;
+
+    /// <summary>
+    /// The wall blocks' look: a calm frosted lilac-grey, duller and less see-through than any skin, so a wall reads
+    /// as an obstacle rather than a block to play.
+    /// </summary>
+    public static JellyMaterialSettings WallMaterial() => new()
+    {
+        name = "Wall",
+        color = Hex("#A4A6BE"),
+        shadeColor = Hex("#5F6179"),
+        rimColor = Hex("#EEF0FA80"),
+        gloss = 0.3f,
+        translucency = 0.2f,
+    };
+
+    private static Color Hex(string text) => Color.TryParseHex(text, out var color) ? color : throw new FormatException($"{text} is not a colour");
 }

@@ -15,7 +15,8 @@ namespace Quelmar.Pieces.Templates;
 /// Makes a piece template the way a level author does in the editor: the imported jelly comes in as a skinned mesh
 /// whose bones hang in a chain under the root; the soft-body operations then flatten the chain, give every bone a mass
 /// point, and (after the author marks the central mass points) build bodies, colliders and springs with the builder
-/// settings, which travel on the root. Meshes and the physics material come from <paramref name="assets"/>, so the
+/// settings, which travel on the root. A wall block gets the wall material; the others are dressed by the skins at
+/// spawn. Meshes and materials come from <paramref name="assets"/>, so the
 /// template writer can name them.
 /// </summary>
 public sealed class PieceTemplateBuilder(BuildAssets assets)
@@ -42,6 +43,10 @@ public sealed class PieceTemplateBuilder(BuildAssets assets)
 
         renderer.Bones = bones;
         renderer.SharedMesh = Mesh(shape, layout, bones);
+        if (wall)
+        {
+            renderer.SharedMaterial = assets.Library.LoadAsset<Material>(PieceLibrary.WallMaterialPath);
+        }
         var size = CellOutline.Size(shape.Cells);
         tapTarget.Size = PieceFrame.ToTemplate(size + new Vec2(2, 2) * JellyDimensions.TapMargin, JellyDimensions.Depth + 2 * JellyDimensions.TapMargin);
         return root;
