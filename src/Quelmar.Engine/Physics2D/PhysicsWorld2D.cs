@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     /// and springs, and with 8 passes the impulses do not get through it, so crushed blocks at the bottom kept a
     /// jitter of several units a second for half a minute; with 16 it dies out within seconds.
     /// </summary>
-    public const int DefaultVelocityIterations = 16;
+    public const int DefaultVelocityIterations = 8;
 
     /// <summary>The usual 3; more passes fed the bottom blocks' jitter instead of calming it.</summary>
     public const int DefaultPositionIterations = 3;

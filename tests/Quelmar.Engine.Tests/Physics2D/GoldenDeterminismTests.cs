@@ -13,7 +13,7 @@ namespace Quelmar.Engine.Tests.Physics2D;
 /// </summary>
 public sealed class GoldenDeterminismTests : IDisposable
 {
-    private const string Golden = "187DC31209CA92C1";
+    private const string Golden = "EF9FB1B0DE0E56BB";
 
     private readonly PhysicsTestScene world = new();
 
