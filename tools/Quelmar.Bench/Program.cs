@@ -1,5 +1,6 @@
 using Quelmar.Bench;
 using Quelmar.Bench.Physics;
+using Quelmar.Bench.Soak;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 using TamberGames;
@@ -7,12 +8,17 @@ using TamberGames;
 // Benchmarks of the headless game. Run in Release:
 //   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]    scene start-up and frame time
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
+//   dotnet run -c Release --project tools/Quelmar.Bench -- soak [--levels N]   the bot plays N levels (200) in one process; leaks, errors, save
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
     if (args is ["physics", ..])
     {
         return PhysicsBenchmark.Run(dataFolder);
+    }
+    if (args is ["soak", ..])
+    {
+        return SoakCommand.Run(args, dataFolder);
     }
     var frames = args.Length > 0 && int.TryParse(args[0], out var requested) && requested > 0 ? requested : 3000;
     var startUp = new Measurement("scene build");

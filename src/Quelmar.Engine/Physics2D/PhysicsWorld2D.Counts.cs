@@ -1,0 +1,8 @@
+namespace Quelmar.Engine.Physics2D;
+
+// Read-only counts for leak checks.
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>Colliders in the world without a body of their own.</summary>
+    public int StaticColliderCount => staticColliders.Count;
+}
