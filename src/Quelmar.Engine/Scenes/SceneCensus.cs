@@ -14,6 +14,7 @@ public readonly record struct SceneCensus(
     int StaticColliders2D,
     int AetherBodies,
     int AetherJoints,
+    int TriggerPairs,
     int Colliders3D,
     int Bodies3D,
     int PointerElements,
@@ -43,6 +44,7 @@ public readonly record struct SceneCensus(
             physics.StaticColliderCount,
             physics.Aether.BodyList.Count,
             physics.Aether.JointList.Count,
+            physics.TriggerPairCount,
             scene.Physics3D.ColliderCount,
             scene.Physics3D.BodyCount,
             scene.PointerDispatcher.ElementCount,
@@ -60,6 +62,7 @@ public readonly record struct SceneCensus(
         yield return ("2D static colliders", StaticColliders2D);
         yield return ("Aether bodies", AetherBodies);
         yield return ("Aether joints", AetherJoints);
+        yield return ("trigger pairs", TriggerPairs);
         yield return ("3D colliders", Colliders3D);
         yield return ("3D bodies", Bodies3D);
         yield return ("pointer elements", PointerElements);
