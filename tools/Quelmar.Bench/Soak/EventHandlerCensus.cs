@@ -3,16 +3,19 @@ using TamberGames;
 
 namespace Quelmar.Bench.Soak;
 
-/// <summary>Handlers registered on each of the event bus's events, by event name.</summary>
+/// <summary>Handlers registered on each of the event bus's events, in the order of <see cref="Names"/>.</summary>
 public static class EventHandlerCensus
 {
-    private static readonly (string Name, PropertyInfo Event, PropertyInfo Count)[] Events = typeof(EventSystem)
+    private static readonly (PropertyInfo Event, PropertyInfo Count)[] Events = typeof(EventSystem)
         .GetProperties(BindingFlags.Public | BindingFlags.Instance)
-        .Select(static property => (property.Name, Event: property, Count: property.PropertyType.GetProperty("HandlerCount")))
+        .Select(static property => (Event: property, Count: property.PropertyType.GetProperty("HandlerCount")))
         .Where(static e => e.Count is not null)
-        .Select(static e => (e.Name, e.Event, e.Count!))
+        .Select(static e => (e.Event, e.Count!))
         .ToArray();
 
-    public static IReadOnlyDictionary<string, int> Take(EventSystem events) =>
-        Events.ToDictionary(static e => e.Name, e => (int)e.Count.GetValue(e.Event.GetValue(events))!, StringComparer.Ordinal);
+    public static IReadOnlyList<string> Names { get; } = Events.Select(static e => e.Event.Name).ToArray();
+
+    /// <summary>A plain array per sample, so hundreds of samples add little to the heap they measure.</summary>
+    public static int[] Take(EventSystem events) =>
+        Events.Select(e => (int)e.Count.GetValue(e.Event.GetValue(events))!).ToArray();
 }

@@ -3,13 +3,13 @@ using Quelmar.Engine.Scenes;
 namespace Quelmar.Bench.Soak;
 
 /// <summary>What the scene held between two levels: the old one unloaded and gone, the next not yet loaded.</summary>
-public sealed record SoakSample(int LevelsLoaded, long HeapBytes, SceneCensus Census, IReadOnlyDictionary<string, int> Handlers)
+public sealed record SoakSample(int LevelsLoaded, long HeapBytes, SceneCensus Census, IReadOnlyList<int> Handlers)
 {
-    public int HandlerTotal => Handlers.Values.Sum();
+    public int HandlerTotal => Handlers.Sum();
 
     /// <summary>Each census count and the handlers on each event, by name.</summary>
     public IEnumerable<(string Name, int Count)> Counts() =>
-        Census.Counts().Concat(Handlers.Select(static pair => ($"handlers on {pair.Key}", pair.Value)));
+        Census.Counts().Concat(EventHandlerCensus.Names.Zip(Handlers, static (name, count) => ($"handlers on {name}", count)));
 
     /// <summary>
     /// Every count that is higher here than in any of <paramref name="earlier"/>, with the highest earlier value. What

@@ -10,12 +10,12 @@ namespace Quelmar.Game.Tests.Soak;
 /// Short soak runs of the bot on the real game scene over a one-level catalogue it wins: level unloads must leave
 /// nothing behind, and the check must see it when something is.
 /// </summary>
-public sealed class SoakTests : IDisposable
+public sealed class LevelSoakTests : IDisposable
 {
     private readonly LevelFixture content = new();
     private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("quelmar-soak-");
 
-    public SoakTests()
+    public LevelSoakTests()
     {
         content.WriteFile("levels/first", File.ReadAllText(Path.Combine(GameContentFolder.Path, "levels", "level_001.json")));
         content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
