@@ -1,5 +1,6 @@
 using Quelmar.Bench;
 using Quelmar.Bench.Physics;
+using Quelmar.Bench.Soak;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 using TamberGames;
@@ -9,6 +10,7 @@ using TamberGames;
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics pile    only how the forty-block piles settle
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [--no-push]    what still moves, twice a second
+//   dotnet run -c Release --project tools/Quelmar.Bench -- soak [--levels N]   the bot plays N levels (200) in one process; leaks, errors, save
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
@@ -23,6 +25,10 @@ try
     if (args is ["physics", ..])
     {
         return PhysicsBenchmark.Run(dataFolder);
+    }
+    if (args is ["soak", ..])
+    {
+        return SoakCommand.Run(args, dataFolder);
     }
     var frames = args.Length > 0 && int.TryParse(args[0], out var requested) && requested > 0 ? requested : 3000;
     var startUp = new Measurement("scene build");

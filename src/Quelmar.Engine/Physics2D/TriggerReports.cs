@@ -25,6 +25,9 @@ internal sealed class TriggerReports
 
     public int PendingCount => pending.Count;
 
+    /// <summary>Collider pairs that began to overlap and have not ended.</summary>
+    public int OverlapCount => overlapping.Count;
+
     public bool OnBeginContact(Contact contact)
     {
         var a = contact.FixtureA;

@@ -15,6 +15,10 @@ public sealed class PhysicsWorld3D : IPhysicsStepper
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    public int ColliderCount => colliders.Count;
+
+    public int BodyCount => bodies.Count;
+
     /// <summary>The nearest collider the ray meets within <paramref name="maxDistance"/>; triggers count unless told otherwise.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
     {

@@ -16,6 +16,8 @@ internal sealed class Lifecycle
 
     public int AwakeCount => awake.Count;
 
+    public IReadOnlyList<Behaviour> Awake => awake;
+
     /// <summary>Brings every behaviour of the object's subtree up to date, pre-order. Safe to re-enter from a hook.</summary>
     public void Refresh(SceneObject root)
     {

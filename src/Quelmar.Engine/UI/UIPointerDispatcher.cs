@@ -39,6 +39,9 @@ public sealed class UIPointerDispatcher : IInputPhase
 
     internal UIPointerDispatcher(Scenes.Scene scene) => this.scene = scene;
 
+    /// <summary>UI elements registered for pointer events.</summary>
+    public int ElementCount => elements.Count;
+
     /// <summary>True while the touch is down.</summary>
     public bool IsPressed => touch is not null;
 

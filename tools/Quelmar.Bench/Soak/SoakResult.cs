@@ -1,0 +1,42 @@
+using System.Globalization;
+using TamberGames;
+
+namespace Quelmar.Bench.Soak;
+
+/// <summary>What a soak run found.</summary>
+public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList<SoakSample> Samples, SoakSample AfterLastUnload, SaveCheck Save, SoakLog Log)
+{
+    /// <summary>Samples from this level load on count as warm: caches and pools have filled by then.</summary>
+    public int WarmFrom { get; init; } = 20;
+
+    public IReadOnlyList<SoakSample> WarmSamples => Samples.Where(s => s.LevelsLoaded >= WarmFrom).ToList();
+
+    public HeapFigures Heap => HeapFigures.Of(WarmSamples);
+
+    /// <summary>Counts after the last unload above any seen between two warm levels.</summary>
+    public IReadOnlyList<string> Growth => AfterLastUnload.GrowthBeyond(WarmSamples).ToList();
+
+    public bool Passed => Log.Count == 0 && Save.Whole && Growth.Count == 0 && Report.StoppedBecause is null && Report.RoadLevels > 0;
+
+    public IEnumerable<string> Lines()
+    {
+        yield return $"levels played: {Report.RoadLevels} ({Report.Summary}), {Report.Levels.Count - Report.RoadLevels} boss or challenge levels, {Frames} frames";
+        if (Report.StoppedBecause is { } reason)
+        {
+            yield return $"stopped early: {reason}";
+        }
+        yield return $"exceptions and error lines: {Log.Count}";
+        foreach (var line in Log.Kept)
+        {
+            yield return "  " + line;
+        }
+        var heap = Heap;
+        yield return string.Create(CultureInfo.InvariantCulture,
+            $"managed heap after full GC, {heap.Samples} level loads from load {WarmFrom} on: first {Kib(heap.First)}, peak {Kib(heap.Peak)}, final {Kib(heap.Final)}, slope {heap.SlopeBytesPerLevel:0} bytes per level");
+        yield return "after the last unload: " + string.Join(", ", AfterLastUnload.Census.Counts().Select(static c => $"{c.Count} {c.Name}")) + $", {AfterLastUnload.HandlerTotal} event handlers";
+        yield return Growth.Count == 0 ? "no count above those between the warm levels" : "above any count between the warm levels: " + string.Join("; ", Growth);
+        yield return $"save file: {(Save.Whole ? "read back whole" : "NOT whole")}, {Save.Detail}";
+    }
+
+    private static string Kib(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024.0:0.0} KiB");
+}

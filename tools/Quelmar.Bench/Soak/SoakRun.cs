@@ -1,0 +1,104 @@
+using Quelmar.Engine.Logging;
+using Quelmar.Engine.Platform;
+using Quelmar.Engine.Scenes;
+using TamberGames;
+
+namespace Quelmar.Bench.Soak;
+
+/// <summary>
+/// The real game scene, headless, with the bot playing level after level in one process. Between every two levels
+/// (the old level destroyed and out of the physics world, the next not yet loaded) it forces a full collection and
+/// takes the heap, a census of the scene and the handlers on every event. At the end it unloads the last level, takes
+/// the census once more, saves as the game does on quit and reads the save file back.
+/// </summary>
+public sealed class SoakRun : IPhysicsStepper
+{
+    public const double FrameSeconds = 1.0 / 30.0;
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+
+    /// <summary>Frames the whole run may take per level asked for before it gives up; far beyond any level budget.</summary>
+    public const int FramesPerLevelLimit = 30 * 600;
+
+    private readonly List<SoakSample> samples = new();
+    private Scene? scene;
+    private int loads;
+    private bool sampledThisGap;
+
+    /// <summary>Level loads before the heap and the counts are taken as warm, in a run long enough for it.</summary>
+    public const int WarmUpLevels = 20;
+
+    /// <summary>Plays <paramref name="levels"/> catalogue levels with game data in <paramref name="dataFolder"/>.</summary>
+    /// <param name="content">The catalogue and levels; null plays the shipped ones.</param>
+    /// <param name="prepare">Changes the scene before the bot joins it.</param>
+    public static SoakResult Play(string dataFolder, int levels, GameContent? content = null, float budget = AutoplaySettings.DefaultLevelBudget, Action<Scene>? prepare = null) =>
+        new SoakRun().Run(dataFolder, levels, content, budget, prepare) with { WarmFrom = Math.Min(WarmUpLevels, Math.Max(1, levels / 2)) };
+
+    private SoakResult Run(string dataFolder, int levels, GameContent? content, float budget, Action<Scene>? prepare)
+    {
+        var log = new SoakLog();
+        var logger = new Logger();
+        logger.AddSink(log);
+        var platform = new Platform(logger, dataFolder, JsonFilePreferences.Load(dataFolder, logger), new DesktopHaptics(logger), new RecordingUrlOpener())
+        {
+            Random = new Random(Platform.TestSeed),
+        };
+        scene = GameScene.Build(platform, sandbox: null, new GameOptions { Content = content });
+        scene.Screen.Resize(ScreenWidth, ScreenHeight);
+        prepare?.Invoke(scene);
+        var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget });
+        var events = Tamber.SystemContainer.EventSystem;
+        events.OnLevelLoaded.Register(OnLevelLoaded);
+        scene.AddPhysicsStepper(this);
+
+        var frames = 0;
+        var limit = (long)FramesPerLevelLimit * levels;
+        while (!bot.Report.Finished && frames < limit)
+        {
+            scene.RunFrame(FrameSeconds);
+            frames++;
+        }
+        scene.RemovePhysicsStepper(this);
+        events.OnLevelLoaded.UnRegister(OnLevelLoaded);
+
+        var afterLastUnload = UnloadLast();
+        var save = SaveCheck.SaveAndReadBack(scene, dataFolder);
+        return new SoakResult(bot.Report, frames, samples, afterLastUnload, save, log);
+    }
+
+    /// <summary>Unloads the level left in play and lets the destruction and one physics step pass, as a transition does.</summary>
+    private SoakSample UnloadLast()
+    {
+        Tamber.SystemContainer.LevelSystem.UnloadCurrentLevel();
+        scene!.RunFrame(FrameSeconds);
+        scene.RunFrame(FrameSeconds);
+        return Sample();
+    }
+
+    private void OnLevelLoaded()
+    {
+        loads++;
+        sampledThisGap = false;
+    }
+
+    void IPhysicsStepper.Simulate(float deltaTime)
+    {
+        if (loads > 0 && !sampledThisGap && Tamber.SystemContainer.LevelSystem.CurrentLevelController is null)
+        {
+            sampledThisGap = true;
+            samples.Add(Sample());
+        }
+    }
+
+    void IPhysicsStepper.DeliverCallbacks()
+    {
+    }
+
+    private SoakSample Sample()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        return new SoakSample(loads, heap, SceneCensus.Take(scene!), EventHandlerCensus.Take(Tamber.SystemContainer.EventSystem));
+    }
+}
