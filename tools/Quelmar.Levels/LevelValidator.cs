@@ -33,7 +33,7 @@ internal static class LevelValidator
         var measures = new List<LevelMeasure>();
         foreach (var path in paths)
         {
-            if (LevelInspection.Inspect(library, path, faults, boss: bossPaths.Contains(path)) is { } measure)
+            if (LevelSurvey.Examine(library, path, faults, boss: bossPaths.Contains(path)) is { } measure)
             {
                 measures.Add(measure);
             }

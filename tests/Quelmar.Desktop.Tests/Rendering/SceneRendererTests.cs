@@ -36,7 +36,7 @@ public sealed class SceneRendererTests
             var image = frame.Render(renderer);
             try
             {
-                ExportForInspection(image);
+                ExportForViewing(image);
                 frame.Check(image);
             }
             finally
@@ -51,7 +51,7 @@ public sealed class SceneRendererTests
     }
 
     /// <summary>Writes the frame as a PNG into the folder named by QUELMAR_TEST_FRAMES, for a person to look at.</summary>
-    private static void ExportForInspection(Raylib_cs.Image image)
+    private static void ExportForViewing(Raylib_cs.Image image)
     {
         var folder = Environment.GetEnvironmentVariable("QUELMAR_TEST_FRAMES");
         if (!string.IsNullOrEmpty(folder))

@@ -11,13 +11,13 @@ namespace Quelmar.Levels;
 /// controller at the root, one container with a sane shape, one finish line inside it, and a tray of known blocks.
 /// A level with no fault is measured for the report.
 /// </summary>
-internal static class LevelInspection
+internal static class LevelSurvey
 {
     /// <summary>What one block cell covers once it has settled, in square units.</summary>
     public const float CellArea = 0.94f;
 
     /// <param name="boss">The level is on the boss list, so its controller must say it is a boss level.</param>
-    public static LevelMeasure? Inspect(ContentLibrary library, string path, List<LevelFault> faults, bool boss = false)
+    public static LevelMeasure? Examine(ContentLibrary library, string path, List<LevelFault> faults, bool boss = false)
     {
         if (!library.TryLoadTemplate(path, out var root, out var error))
         {
