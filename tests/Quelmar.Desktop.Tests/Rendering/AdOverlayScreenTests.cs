@@ -6,6 +6,8 @@ using Quelmar.Engine.UI;
 using Raylib_cs;
 using TamberGames;
 
+using static Quelmar.Desktop.Tests.Rendering.ScreenFrames;
+
 namespace Quelmar.Desktop.Tests.Rendering;
 
 /// <summary>
@@ -90,27 +92,7 @@ public sealed class AdOverlayScreenTests
 
     private static RectTransform Rect(Component root, string path) => root.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!;
 
-    private static Raylib_cs.Image Render(Scene scene, SceneRenderer renderer, Viewport viewport, string name)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(scene, viewport);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var folder = Environment.GetEnvironmentVariable("QUELMAR_TEST_FRAMES");
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-            Raylib.ExportImage(image, Path.Combine(folder, name));
-        }
-        return image;
-    }
 
-    private static Raylib_cs.Color At(Raylib_cs.Image image, Viewport viewport, Vector2 screen)
-    {
-        var window = viewport.ToWindow(screen);
-        return Raylib.GetImageColor(image, (int)window.X, (int)window.Y);
-    }
 
     private static void AssertManyColours(Raylib_cs.Image image, Viewport viewport, RectTransform rect, string where)
     {

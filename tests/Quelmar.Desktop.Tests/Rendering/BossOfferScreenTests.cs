@@ -6,6 +6,8 @@ using Quelmar.Engine.UI;
 using Raylib_cs;
 using TamberGames;
 
+using static Quelmar.Desktop.Tests.Rendering.ScreenFrames;
+
 namespace Quelmar.Desktop.Tests.Rendering;
 
 /// <summary>
@@ -15,7 +17,6 @@ namespace Quelmar.Desktop.Tests.Rendering;
 [Collection(RaylibWindowCollection.Name)]
 public sealed class BossOfferScreenTests
 {
-    private const double FrameTime = 1 / 30.0;
 
     [DisplayFact]
     public void The_offer_card_plays_the_preview_clip()
@@ -52,13 +53,6 @@ public sealed class BossOfferScreenTests
         }
     }
 
-    private static void Run(Scene scene, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            scene.RunFrame(FrameTime);
-        }
-    }
 
     /// <summary>How many colours the preview shows in the first frame, and what share of its pixels differ in the second.</summary>
     private static (int Colours, double Changed) Compare(Raylib_cs.Image first, Raylib_cs.Image later, Viewport viewport, ScreenRect rect)

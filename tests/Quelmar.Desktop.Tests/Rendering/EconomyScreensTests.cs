@@ -6,6 +6,8 @@ using Quelmar.Engine.UI;
 using Raylib_cs;
 using TamberGames;
 
+using static Quelmar.Desktop.Tests.Rendering.ScreenFrames;
+
 namespace Quelmar.Desktop.Tests.Rendering;
 
 /// <summary>
@@ -17,7 +19,6 @@ public sealed class EconomyScreensTests
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
-    private const double FrameTime = 1 / 30.0;
 
     [DisplayFact]
     public void The_shop_the_skip_button_and_the_gift_box_draw_over_the_game()
@@ -97,13 +98,6 @@ public sealed class EconomyScreensTests
         }
     }
 
-    private static void Run(Scene scene, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            scene.RunFrame(FrameTime);
-        }
-    }
 
     /// <summary>One drawn frame, saved when asked, with the checks made on it.</summary>
     private sealed class SavedFrame : IDisposable

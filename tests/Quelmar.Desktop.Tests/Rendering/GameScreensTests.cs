@@ -6,6 +6,8 @@ using Quelmar.Engine.UI;
 using Raylib_cs;
 using TamberGames;
 
+using static Quelmar.Desktop.Tests.Rendering.ScreenFrames;
+
 namespace Quelmar.Desktop.Tests.Rendering;
 
 /// <summary>
@@ -17,7 +19,6 @@ public sealed class GameScreensTests
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
-    private const double FrameTime = 1 / 30.0;
 
     [DisplayFact]
     public void The_settings_panel_and_the_level_end_screens_draw_over_the_game()
@@ -84,35 +85,8 @@ public sealed class GameScreensTests
         }
     }
 
-    private static void Run(Scene scene, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            scene.RunFrame(FrameTime);
-        }
-    }
 
-    private static Raylib_cs.Image Render(Scene scene, SceneRenderer renderer, Viewport viewport, string name)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(scene, viewport);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var folder = Environment.GetEnvironmentVariable("QUELMAR_TEST_FRAMES");
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-            Raylib.ExportImage(image, Path.Combine(folder, name));
-        }
-        return image;
-    }
 
-    private static Raylib_cs.Color At(Raylib_cs.Image image, Viewport viewport, Vector2 screen)
-    {
-        var window = viewport.ToWindow(screen);
-        return Raylib.GetImageColor(image, (int)window.X, (int)window.Y);
-    }
 
     private static int Brightness(Raylib_cs.Color color) => color.R + color.G + color.B;
 

@@ -6,6 +6,8 @@ using Quelmar.Engine.UI;
 using Raylib_cs;
 using TamberGames;
 
+using static Quelmar.Desktop.Tests.Rendering.ScreenFrames;
+
 namespace Quelmar.Desktop.Tests.Rendering;
 
 /// <summary>
@@ -18,7 +20,6 @@ public sealed class LevelEndMultiplierScreenTests
 {
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
-    private const double FrameTime = 1 / 30.0;
 
     [DisplayFact]
     public void After_a_win_at_level_10_the_panel_shows_the_arrow_the_rewarded_button_and_the_plain_button_with_150()
@@ -95,35 +96,8 @@ public sealed class LevelEndMultiplierScreenTests
         }
     }
 
-    private static void Run(Scene scene, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            scene.RunFrame(FrameTime);
-        }
-    }
 
-    private static Raylib_cs.Image Render(Scene scene, SceneRenderer renderer, Viewport viewport, string name)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(scene, viewport);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        var folder = Environment.GetEnvironmentVariable("QUELMAR_TEST_FRAMES");
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-            Raylib.ExportImage(image, Path.Combine(folder, name));
-        }
-        return image;
-    }
 
-    private static Raylib_cs.Color At(Raylib_cs.Image image, Viewport viewport, Vector2 screen)
-    {
-        var window = viewport.ToWindow(screen);
-        return Raylib.GetImageColor(image, (int)window.X, (int)window.Y);
-    }
 
     private static Vector2 Turn(Vector2 direction, float degrees) => Vector2.Transform(direction, Matrix3x2.CreateRotation(degrees * MathF.PI / 180f));
 
