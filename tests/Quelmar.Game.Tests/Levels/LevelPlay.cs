@@ -7,8 +7,7 @@ using TamberGames;
 namespace Quelmar.Game.Tests.Levels;
 
 /// <summary>
-/// A shipped level played in the real game scene as a player would: the level is put in and started as the level
-/// system starts one, then its blocks are tapped out of the tray through pointer samples, one every
+/// A shipped level played in the real game scene as a player would: the game plays that level alone, then its blocks are tapped out of the tray through pointer samples, one every
 /// <see cref="TapInterval"/> seconds of game time, and, when asked, each is dragged as it enters to where the pile is
 /// lowest, as a player spreads the blocks out.
 /// </summary>
@@ -27,18 +26,13 @@ internal sealed class LevelPlay : IDisposable
 
     private LevelPlay(string path)
     {
-        Game = TestGame.Started();
-        Level = Scene.Instantiate(ShippedLevels.Load(path), Vector3.Zero, Quaternion.Identity);
-        Controller = Level.GetComponent<LevelController>()!;
+        Game = TestGame.Playing(ShippedLevels.Load(path));
+        Controller = Game.Systems.LevelSystem.CurrentLevelController!;
+        Level = Controller.GameObject;
         Checker = Level.GetComponentInChildren<WinChecker>()!;
         Tray = Scene.FindFirstObjectOfType<SelectionManager>()!;
         Finger = Scene.FindFirstObjectOfType<DragInputController>()!;
         Container = Level.GetComponentInChildren<LevelContainer>()!;
-        Game.Systems.LevelSystem.CurrentLevelController = Controller;
-        PhysicsManager.SetValuesToDefault();
-        Tray.SetSoftbodies();
-        Game.Events.OnLevelLoaded.Invoke();
-        Scene.Clock.TimeScale = SandboxLevel.PlayTimeScale;
         Game.Events.OnWinLevel.Register(() => Wins++);
         Game.RunFrames(20);
         Blocks = Tray.softbodies.ToList();

@@ -49,6 +49,17 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// The game scene playing <paramref name="level"/> alone, after its first frame, in which the level system has
+    /// put it in and started it as it starts any level.
+    /// </summary>
+    public static TestGame Playing(SceneObject level)
+    {
+        var game = Build(WithoutLevels with { Level = level.GetComponent<LevelController>() });
+        game.RunFrames(1);
+        return game;
+    }
+
     /// <summary>An empty scene on the same kind of test platform, for scenes put together by the test.</summary>
     public static TestGame Empty() => new(build: false);
 

@@ -8,8 +8,8 @@ using TamberGames;
 namespace Quelmar.Game.Tests.Zones;
 
 /// <summary>
-/// A zone level played in the real game scene: the level is put in and loaded as the level system loads one, so it
-/// places and drops its own pieces; a player then moves pieces with the finger through pointer samples.
+/// A zone level played in the real game scene: the game plays that level alone, so it places and drops its own
+/// pieces; a player then moves pieces with the finger through pointer samples.
 /// </summary>
 internal sealed class ZonePlay : IDisposable
 {
@@ -18,21 +18,12 @@ internal sealed class ZonePlay : IDisposable
 
     private readonly bool ownsGame;
 
-    private ZonePlay(SceneObject template)
-        : this(TestGame.Started(), owned: true, game => game.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity))
-    {
-        Game.Systems.LevelSystem.CurrentLevelController = Controller;
-        Controller.LoadLevel();
-        Game.Events.OnLevelLoaded.Invoke();
-        Scene.Clock.TimeScale = SandboxLevel.PlayTimeScale;
-    }
-
-    private ZonePlay(TestGame game, bool owned, Func<TestGame, SceneObject> level)
+    private ZonePlay(TestGame game, bool owned)
     {
         Game = game;
         ownsGame = owned;
-        Level = level(game);
-        Controller = Level.GetComponent<ZoneLevelController>()!;
+        Controller = (ZoneLevelController)game.Systems.LevelSystem.CurrentLevelController!;
+        Level = Controller.GameObject;
         Checker = Level.GetComponentInChildren<WinChecker>()!;
         Finger = Scene.FindFirstObjectOfType<DragInputController>()!;
         Game.Events.OnWinLevel.Register(() => Wins++);
@@ -52,13 +43,12 @@ internal sealed class ZonePlay : IDisposable
 
     public int Wins { get; private set; }
 
-    public static ZonePlay Start(string path) => new(ShippedLevels.Load(path));
+    public static ZonePlay Start(string path) => Start(ShippedLevels.Load(path));
 
-    public static ZonePlay Start(SceneObject template) => new(template);
+    public static ZonePlay Start(SceneObject template) => new(TestGame.Playing(template), owned: true);
 
     /// <summary>The zone level <paramref name="game"/>'s level system has loaded, played in that game, which stays the caller's.</summary>
-    public static ZonePlay Joining(TestGame game) =>
-        new(game, owned: false, g => ((ZoneLevelController)g.Systems.LevelSystem.CurrentLevelController!).GameObject);
+    public static ZonePlay Joining(TestGame game) => new(game, owned: false);
 
     /// <summary>
     /// Plays as a player does until the level is won or <paramref name="mostMoves"/> moves are made: once the line
