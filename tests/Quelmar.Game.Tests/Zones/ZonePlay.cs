@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quelmar.Engine.Scenes;
 using Quelmar.Game.Tests.Levels;
-using Quelmar.Game.Tests.Sandbox;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
 
@@ -16,16 +15,20 @@ internal sealed class ZonePlay : IDisposable
     /// <summary>How far the finger moves per frame while it holds a piece.</summary>
     private const float DragStep = 0.25f;
 
+    /// <summary>Game time the finger rests at each turn of its path, so the piece follows.</summary>
+    private const float DragRest = 0.6f;
+
     private readonly bool ownsGame;
+    private readonly TestFinger finger;
 
     private ZonePlay(TestGame game, bool owned)
     {
         Game = game;
         ownsGame = owned;
+        finger = new TestFinger(game);
         Controller = (ZoneLevelController)game.Systems.LevelSystem.CurrentLevelController!;
         Level = Controller.GameObject;
         Checker = Level.GetComponentInChildren<WinChecker>()!;
-        Finger = Scene.FindFirstObjectOfType<DragInputController>()!;
         Game.Events.OnWinLevel.Register(() => Wins++);
     }
 
@@ -38,8 +41,6 @@ internal sealed class ZonePlay : IDisposable
     public ZoneLevelController Controller { get; }
 
     public WinChecker Checker { get; }
-
-    public DragInputController Finger { get; }
 
     public int Wins { get; private set; }
 
@@ -80,66 +81,24 @@ internal sealed class ZonePlay : IDisposable
     /// <summary>Holds <paramref name="piece"/> by its middle, carries it along <paramref name="path"/> and lets go; false when the finger did not take it.</summary>
     public bool Drag(SoftbodyController piece, params Vector2[] path)
     {
-        var at = MiddleOf(piece);
-        Touch(at);
-        for (var frame = 0; frame < 6 && !Finger.IsHolding; frame++)
+        if (finger.Carry(piece, DragStep, DragRest, path))
         {
-            Game.RunFrames(1);
+            return true;
         }
-        if (Finger.SelectedSoftbody != piece)
-        {
-            Lift(at);
-            Game.RunFrames(1);
-            return false;
-        }
-        foreach (var target in path)
-        {
-            while (Vector2.Distance(at, target) > DragStep)
-            {
-                at += Vector2.Normalize(target - at) * DragStep;
-                Touch(at);
-                Game.RunFrames(1);
-            }
-            at = target;
-            Touch(at);
-            RunSeconds(0.6f);
-        }
-        Lift(at);
         Game.RunFrames(1);
-        return true;
+        return false;
     }
 
     /// <summary>Runs frames until the level is won or <paramref name="seconds"/> of game time have passed; true when won.</summary>
-    public bool WaitForWin(float seconds)
-    {
-        var end = Scene.Clock.Time + seconds;
-        while (!Checker.LevelWon && Scene.Clock.Time < end)
-        {
-            Game.RunFrames(1);
-        }
-        return Checker.LevelWon;
-    }
+    public bool WaitForWin(float seconds) => Game.RunSecondsUntil(() => Checker.LevelWon, seconds);
 
-    public void RunSeconds(float seconds)
-    {
-        var end = Scene.Clock.Time + seconds;
-        while (Scene.Clock.Time < end)
-        {
-            Game.RunFrames(1);
-        }
-    }
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
-    public static IEnumerable<Vector2> MassPoints(SoftbodyController piece) =>
-        piece.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(j => new Vector2(j.Transform.Position.X, j.Transform.Position.Y));
+    public static IEnumerable<Vector2> MassPoints(SoftbodyController piece) => PileSurvey.MassPoints(piece);
 
     public static float TopOf(SoftbodyController piece) => MassPoints(piece).Max(p => p.Y);
 
-    public static Vector2 MiddleOf(SoftbodyController piece)
-    {
-        var points = MassPoints(piece).ToList();
-        var centre = points.Aggregate(Vector2.Zero, (sum, p) => sum + p) / points.Count;
-        return points.MinBy(p => Vector2.DistanceSquared(p, centre));
-    }
+    public static Vector2 MiddleOf(SoftbodyController piece) => PileSurvey.MiddleOf(piece);
 
     /// <summary>
     /// The x above which <paramref name="piece"/>, as wide as it is now, would rest lowest in the container, and the
@@ -166,16 +125,6 @@ internal sealed class ZonePlay : IDisposable
 
     /// <summary>Highest mass point of every piece, by piece.</summary>
     public string Heights() => string.Join(", ", Controller.Pieces.Select(p => $"{p.softbodyType} {TopOf(p):0.00}"));
-
-    private Vector2 ScreenPoint(Vector3 world)
-    {
-        var screen = Game.Systems.CameraSystem.MainCamera.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    private void Touch(Vector2 xy) => Scene.PointerDispatcher.Submit(ScreenPoint(new Vector3(xy, SandboxStage.FingerPlane)), pressed: true);
-
-    private void Lift(Vector2 xy) => Scene.PointerDispatcher.Submit(ScreenPoint(new Vector3(xy, SandboxStage.FingerPlane)), pressed: false);
 
     public void Dispose()
     {
