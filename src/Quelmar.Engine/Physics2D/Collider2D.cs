@@ -155,6 +155,8 @@ public abstract class Collider2D : Behaviour
         {
             Waking.WakeTouching(fixture);
             fixture.Body.Remove(fixture);
+            // Aether's broad phase and stale solver arrays may still reach the removed fixture.
+            fixture.Tag = null;
             fixture = null;
         }
         attachedRigidbody?.RemoveCollider(this);

@@ -293,6 +293,8 @@ public sealed class Rigidbody2D : Behaviour
         body = null;
         hasMoveTarget = false;
         removed.World.Remove(removed);
+        // Aether keeps removed bodies in its island and solver arrays until later steps overwrite them.
+        removed.Tag = null;
         world = null;
     }
 

@@ -19,6 +19,7 @@ public partial class AutoPlayer : TamberMonobehaviour
 
     [NotCopied] private int loads;
     [NotCopied] private bool bossOffered;
+    [NotCopied] private bool lastLevelWon;
 
     /// <summary>Adds the bot to <paramref name="scene"/>, to play as <paramref name="settings"/> ask from the next frame on.</summary>
     public static AutoPlayer Join(Scene scene, AutoplaySettings settings)
@@ -67,18 +68,13 @@ public partial class AutoPlayer : TamberMonobehaviour
                 yield break;
             }
             seen = loads;
-            var level = levels.CurrentLevelController;
-            var number = levels.CurrentLevel;
-            var play = new LevelRun(this, level);
-            yield return play.Play(Settings.LevelBudget);
-            Report.Add(new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags, level.IsDefaultLevel));
+            yield return PlayCurrentLevel();
             if (AllPlayed)
             {
                 break;
             }
-            if (!play.Won)
+            if (!lastLevelWon)
             {
-                MoveOnFrom(level, number);
                 continue;
             }
             var end = new LevelEnd(this, seen);
@@ -90,6 +86,26 @@ public partial class AutoPlayer : TamberMonobehaviour
             }
         }
         Report.Finish();
+    }
+
+    /// <summary>
+    /// Plays the level in play to its end and reports it; a lost one is left as <see cref="MoveOnFrom"/> says. A routine
+    /// of its own, because a routine's locals live as long as it does: the road's would keep each destroyed level
+    /// reachable through the level end that follows.
+    /// </summary>
+    private IEnumerator PlayCurrentLevel()
+    {
+        var levels = Tamber.SystemContainer.LevelSystem;
+        var level = levels.CurrentLevelController!;
+        var number = levels.CurrentLevel;
+        var play = new LevelRun(this, level);
+        yield return play.Play(Settings.LevelBudget);
+        Report.Add(new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags, level.IsDefaultLevel));
+        lastLevelWon = play.Won;
+        if (!play.Won && !AllPlayed)
+        {
+            MoveOnFrom(level, number);
+        }
     }
 
     /// <summary>

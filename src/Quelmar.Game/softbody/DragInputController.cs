@@ -135,6 +135,17 @@ public partial class DragInputController : TamberMonobehaviour, ITriggerEnter2DH
 
     public void OnLevelLoaded() => StartRoutine(TakeLevelInputForce());
 
+    /// <summary>Lets go of the level's pieces, held or only touched, so the finger keeps none of them once the level is destroyed.</summary>
+    public void OnLevelUnload()
+    {
+        StopRoutine(openColCor);
+        openColCor = null;
+        StopInput();
+        triggeredSoftBodyJoints.Clear();
+        selectedSoftbody = null;
+        selectedJoint = null;
+    }
+
     /// <summary>Collects every mass point that enters the finger's trigger, once.</summary>
     public void OnTriggerEnter2D(Collider2D other)
     {
@@ -153,6 +164,7 @@ public partial class DragInputController : TamberMonobehaviour, ITriggerEnter2DH
         events.OnPointerUp.Register(OnPointerUp);
         events.StopInput.Register(StopInput);
         events.OnLevelLoaded.Register(OnLevelLoaded);
+        events.OnLevelUnload.Register(OnLevelUnload);
 
         circCollider = GetComponent<CircleCollider2D>();
         if (circCollider is not null)
@@ -183,6 +195,7 @@ public partial class DragInputController : TamberMonobehaviour, ITriggerEnter2DH
         events.OnPointerUp.UnRegister(OnPointerUp);
         events.StopInput.UnRegister(StopInput);
         events.OnLevelLoaded.UnRegister(OnLevelLoaded);
+        events.OnLevelUnload.UnRegister(OnLevelUnload);
         StopAllRoutines();
     }
 

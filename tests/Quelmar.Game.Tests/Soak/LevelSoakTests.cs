@@ -36,6 +36,19 @@ public sealed class LevelSoakTests : IDisposable
         Assert.True(result.Passed, report);
         Assert.Equal(6, result.Report.Won);
         Assert.Equal(0, result.AfterLastUnload.Census.DetachedBehaviours);
+        Assert.Equal(0, result.MostDestroyedLevelsAlive);
+    }
+
+    [Fact]
+    public void A_destroyed_level_something_still_reaches_fails_the_soak()
+    {
+        var keeper = new LevelKeeper();
+        var result = SoakRun.Play(data.FullName, levels: 3, GameContent.Open(content.Folder), prepare: scene => Tamber.SystemContainer.EventSystem.OnLevelLoaded.Register(keeper.Keep));
+
+        Assert.False(result.Passed);
+        Assert.Equal(3, result.AfterLastUnload.DestroyedLevelsAlive);
+        Assert.Equal(3, result.MostDestroyedLevelsAlive);
+        Assert.Empty(result.Growth);
     }
 
     [Fact]
@@ -47,6 +60,14 @@ public sealed class LevelSoakTests : IDisposable
         Assert.Contains(result.Growth, static line => line.StartsWith("objects:", StringComparison.Ordinal));
         Assert.Contains(result.Growth, static line => line.StartsWith("2D bodies:", StringComparison.Ordinal));
         Assert.Contains(result.Growth, static line => line.StartsWith("handlers on OnWinLevel:", StringComparison.Ordinal));
+    }
+
+    /// <summary>Keeps every level it sees loaded, as a cache that is never emptied would.</summary>
+    private sealed class LevelKeeper
+    {
+        private readonly List<LevelController> kept = new();
+
+        public void Keep() => kept.Add(Tamber.SystemContainer.LevelSystem.CurrentLevelController!);
     }
 
     /// <summary>Leaves an object with a body, and a handler on the win event, behind at every level load.</summary>

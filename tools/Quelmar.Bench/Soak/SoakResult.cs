@@ -16,7 +16,10 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
     /// <summary>Counts after the last unload above any seen between two warm levels.</summary>
     public IReadOnlyList<string> Growth => AfterLastUnload.GrowthBeyond(WarmSamples).ToList();
 
-    public bool Passed => Log.Count == 0 && Save.Whole && Growth.Count == 0 && Report.StoppedBecause is null && Report.RoadLevels > 0;
+    /// <summary>The most destroyed levels still reachable after a full collection at any level load, or after the last unload.</summary>
+    public int MostDestroyedLevelsAlive => Samples.Append(AfterLastUnload).Max(static s => s.DestroyedLevelsAlive);
+
+    public bool Passed => Log.Count == 0 && Save.Whole && Growth.Count == 0 && MostDestroyedLevelsAlive == 0 && Report.StoppedBecause is null && Report.RoadLevels > 0;
 
     public IEnumerable<string> Lines()
     {
@@ -33,6 +36,7 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
         var heap = Heap;
         yield return string.Create(CultureInfo.InvariantCulture,
             $"managed heap after full GC, {heap.Samples} level loads from load {WarmFrom} on: first {Kib(heap.First)}, peak {Kib(heap.Peak)}, final {Kib(heap.Final)}, slope {heap.SlopeBytesPerLevel:0} bytes per level");
+        yield return $"destroyed levels still reachable after a full collection: at most {MostDestroyedLevelsAlive} at a level load, {AfterLastUnload.DestroyedLevelsAlive} after the last unload";
         yield return "after the last unload: " + string.Join(", ", AfterLastUnload.Census.Counts().Select(static c => $"{c.Count} {c.Name}")) + $", {AfterLastUnload.HandlerTotal} event handlers";
         yield return Growth.Count == 0 ? "no count above those between the warm levels" : "above any count between the warm levels: " + string.Join("; ", Growth);
         yield return $"save file: {(Save.Whole ? "read back whole" : "NOT whole")}, {Save.Detail}";

@@ -8,8 +8,9 @@ namespace Quelmar.Bench.Soak;
 /// <summary>
 /// The real game scene, headless, with the bot playing level after level in one process. Between every two levels
 /// (the old level destroyed and out of the physics world, the next not yet loaded) it forces a full collection and
-/// takes the heap, a census of the scene and the handlers on every event. At the end it unloads the last level, takes
-/// the census once more, saves as the game does on quit and reads the save file back.
+/// takes the heap, how many destroyed levels are still reachable, a census of the scene and the handlers on every
+/// event. At the end it unloads the last level, takes the census once more, saves as the game does on quit and reads
+/// the save file back.
 /// </summary>
 public sealed class SoakRun : IPhysicsStepper
 {
@@ -21,6 +22,7 @@ public sealed class SoakRun : IPhysicsStepper
     public const int FramesPerLevelLimit = 30 * 600;
 
     private readonly List<SoakSample> samples = new();
+    private readonly DestroyedLevelWatch levels = new();
     private Scene? scene;
     private int loads;
     private bool sampledThisGap;
@@ -79,9 +81,18 @@ public sealed class SoakRun : IPhysicsStepper
     {
         loads++;
         sampledThisGap = false;
+        levels.Watch(Tamber.SystemContainer.LevelSystem.CurrentLevelController!.GameObject);
     }
 
     void IPhysicsStepper.Simulate(float deltaTime)
+    {
+    }
+
+    /// <summary>
+    /// Samples once the physics worlds have handed over this step's reports: exits from the old level's colliders
+    /// hold them until then, for the live colliders they overlapped.
+    /// </summary>
+    void IPhysicsStepper.DeliverCallbacks()
     {
         if (loads > 0 && !sampledThisGap && Tamber.SystemContainer.LevelSystem.CurrentLevelController is null)
         {
@@ -90,15 +101,12 @@ public sealed class SoakRun : IPhysicsStepper
         }
     }
 
-    void IPhysicsStepper.DeliverCallbacks()
-    {
-    }
-
     private SoakSample Sample()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
-        return new SoakSample(loads, heap, SceneCensus.Take(scene!), EventHandlerCensus.Take(Tamber.SystemContainer.EventSystem));
+        var alive = levels.CountAlive(Tamber.SystemContainer.LevelSystem.CurrentLevelController?.GameObject);
+        return new SoakSample(loads, heap, alive, SceneCensus.Take(scene!), EventHandlerCensus.Take(Tamber.SystemContainer.EventSystem));
     }
 }

@@ -2,8 +2,11 @@ using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Bench.Soak;
 
-/// <summary>What the scene held between two levels: the old one unloaded and gone, the next not yet loaded.</summary>
-public sealed record SoakSample(int LevelsLoaded, long HeapBytes, SceneCensus Census, IReadOnlyList<int> Handlers)
+/// <summary>
+/// What the scene held between two levels: the old one unloaded and gone, the next not yet loaded. <paramref name="DestroyedLevelsAlive"/>
+/// counts the destroyed levels a full collection could not free.
+/// </summary>
+public sealed record SoakSample(int LevelsLoaded, long HeapBytes, int DestroyedLevelsAlive, SceneCensus Census, IReadOnlyList<int> Handlers)
 {
     public int HandlerTotal => Handlers.Sum();
 
