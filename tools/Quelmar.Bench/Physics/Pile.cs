@@ -32,7 +32,7 @@ internal sealed class Pile
 
     public Pile(string dataFolder, int count, int setUp = 0)
     {
-        Scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink()));
+        Scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink()), sandbox: null, new GameOptions { PlaysLevels = false });
         Scene.RunFrame(1.0 / 30.0);
         PhysicsManager.SetValuesToDefault();
         var level = Scene.CreateObject("Pile");
