@@ -8,11 +8,11 @@ using GamePlatform = Quelmar.Engine.Platform.Platform;
 namespace Quelmar.Clips;
 
 /// <summary>
-/// Plays a level in a real game scene and films it: the level is loaded as the boss offer loads one, the screen is
-/// left to uncover, the in-level buttons are hidden, and then, while each frame is drawn, the tray's first block is
-/// tapped every <see cref="TapInterval"/> seconds of game time, through the pointer as a player taps. In a level that
-/// places its own pieces, filming waits until they have fallen into view and a <see cref="ZoneHand"/> drags one. The
-/// scene runs on real time as a player's would, so the clip keeps the game's pace.
+/// Plays a level in a real game scene and films it: the scene plays that level alone, the screen is left to uncover,
+/// the in-level buttons are hidden, and then, while each frame is drawn, the tray's first block is tapped every
+/// <see cref="TapInterval"/> seconds of game time, through the pointer as a player taps. In a level that places its
+/// own pieces, filming waits until they have fallen into view and a <see cref="ZoneHand"/> drags one. The scene runs
+/// on real time as a player's would, so the clip keeps the game's pace.
 /// </summary>
 internal sealed class ClipRecorder
 {
@@ -42,17 +42,20 @@ internal sealed class ClipRecorder
     {
         var sheet = SpriteSheet.TryLayout(settings.Width, settings.Height, settings.FrameCount)
             ?? throw new UsageException(ClipCommand.TooManyFrames(settings));
-        var recorder = new ClipRecorder(renderer, BuildScene(dataFolder, settings));
+        var recorder = new ClipRecorder(renderer, BuildScene(dataFolder, settings, level));
         recorder.LoadLevel(level);
         recorder.Film(sheet, settings.FramesPerSecond);
         return sheet;
     }
 
-    /// <summary>A game scene of its own; it logs warnings and errors to the console, so a level's faults are seen.</summary>
-    public static Scene BuildScene(string dataFolder, ClipSettings settings)
+    /// <summary>
+    /// A game scene of its own, playing <paramref name="level"/> alone or else the game's levels from the first; it
+    /// logs warnings and errors to the console, so a level's faults are seen.
+    /// </summary>
+    public static Scene BuildScene(string dataFolder, ClipSettings settings, LevelController? level = null)
     {
         var platform = GamePlatform.ForTests(dataFolder, new MemoryLogSink());
-        var scene = GameScene.Build(platform, options: new GameOptions { StartLevel = 1 });
+        var scene = GameScene.Build(platform, options: new GameOptions { StartLevel = 1, Level = level });
         // The game sets its own filter while it starts; the tool's comes after it.
         platform.Logger.FilterLevel = LogType.Warning;
         platform.Logger.AddSink(new ConsoleLogSink());
@@ -63,10 +66,7 @@ internal sealed class ClipRecorder
     private void LoadLevel(LevelController template)
     {
         var levels = Tamber.SystemContainer.LevelSystem;
-        RunUntil(() => levels.CurrentLevelController is not null, "the first level");
-        var first = levels.CurrentLevelController;
-        levels.LoadExternalLevel(template);
-        RunUntil(() => levels.CurrentLevelController is { } loaded && loaded != first, $"level '{template.GameObject.Name}'");
+        RunUntil(() => levels.CurrentLevelController is not null, $"level '{template.GameObject.Name}'");
         RunSeconds(UncoverSeconds);
         Tamber.SystemContainer.UISystem.HideGameplayBasicsCanvas();
         hand = ZoneHand.For(scene, levels.CurrentLevelController);

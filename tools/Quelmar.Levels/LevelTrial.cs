@@ -6,7 +6,7 @@ namespace Quelmar.Levels;
 
 /// <summary>
 /// Plays one level template with the bot in a game scene of its own, on the calling thread, from a data folder of its
-/// own: the scene's catalogue holds that level alone.
+/// own: the scene plays that level alone.
 /// </summary>
 internal static class LevelTrial
 {
@@ -23,12 +23,11 @@ internal static class LevelTrial
             var content = GameContent.Open(contentFolder);
             var scene = GameScene.Build(Platform.ForTests(dataFolder.FullName, new MemoryLogSink()), options: new GameOptions
             {
-                PlaysLevels = false,
                 Content = content,
+                Level = content.Library.LoadTemplate(path).GetComponent<LevelController>(),
                 Publisher = new RecordingPublisherClient(),
                 Ads = AdAvailability.Available,
             });
-            Tamber.SystemContainer.LevelSystem.levelExecutioner = OneLevel(content, path);
             var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
             var frames = (int)(budget / (FrameSeconds * UISystem.PlayTimeScale)) + SpareFrames;
             for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
@@ -41,15 +40,5 @@ internal static class LevelTrial
         {
             dataFolder.Delete(recursive: true);
         }
-    }
-
-    private static LevelExecutioner OneLevel(GameContent content, string path)
-    {
-        var catalogue = new LevelExecutioner();
-        var group = new LevelGroup { GroupID = "validated", BatchLevelCount = 1, BatchEndTargetGroup = 0 };
-        group.LevelDatas.Add(new LevelGroup.LevelData { resourcePath = path });
-        catalogue.LevelGroups.Add(group);
-        catalogue.Bind(content.Library, "validated level");
-        return catalogue;
     }
 }

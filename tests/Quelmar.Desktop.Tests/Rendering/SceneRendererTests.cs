@@ -22,44 +22,16 @@ public sealed class SceneRendererTests
     private static readonly EngineColor Coral = EngineColor.FromBytes(0xFF, 0x7A, 0x59);
 
     [DisplayFact]
-    public void A_frame_shows_the_camera_gradient_a_rounded_panel_and_its_label()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Quelmar renderer test");
-        Assert.True(Raylib.IsWindowReady(), "Raylib could not open a window on this display.");
-        try
+    public void A_frame_shows_the_camera_gradient_a_rounded_panel_and_its_label() =>
+        TestWindow.Run(WindowWidth, WindowHeight, "Quelmar renderer test", viewport =>
         {
-            var viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var frame = new TestFrame(viewport);
+            var screen = new TestFrame(viewport);
             using var renderer = new SceneRenderer();
 
-            var image = frame.Render(renderer);
-            try
-            {
-                ExportForViewing(image);
-                frame.Check(image);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
-
-    /// <summary>Writes the frame as a PNG into the folder named by QUELMAR_TEST_FRAMES, for a person to look at.</summary>
-    private static void ExportForViewing(Raylib_cs.Image image)
-    {
-        var folder = Environment.GetEnvironmentVariable("QUELMAR_TEST_FRAMES");
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-            Raylib.ExportImage(image, Path.Combine(folder, "scene-renderer.png"));
-        }
-    }
+            using var frame = screen.Render(renderer);
+            frame.Export("scene-renderer.png");
+            screen.Check(frame);
+        });
 
     /// <summary>A small game screen: sky gradient, a level counter pill, a coral panel with a gradient button, a dimming veil.</summary>
     private sealed class TestFrame
@@ -93,53 +65,31 @@ public sealed class SceneRendererTests
             veil = AddImage(canvas.Transform, "veil", new(540, 220), new(1080, 260), 0, EngineColor.White.WithAlpha(0.5f));
         }
 
-        public Raylib_cs.Image Render(SceneRenderer renderer)
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(scene, viewport);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
-            return image;
-        }
+        public Frame Render(SceneRenderer renderer) => Frame.Render(renderer, scene, viewport);
 
-        public void Check(Raylib_cs.Image image)
+        public void Check(Frame image)
         {
             Assert.Equal(new[] { WindowWidth, WindowHeight }, new[] { image.Width, image.Height });
-            AssertColor(new Raylib_cs.Color(24, 26, 30, 255), At(image, viewport.X / 2, WindowHeight / 2), "letterbox bar");
+            AssertColor(new Raylib_cs.Color(24, 26, 30, 255), image.AtWindow(viewport.X / 2, WindowHeight / 2), "letterbox bar");
 
-            var nearTop = At(image, viewport.X + 8, viewport.Y + 2);
-            var nearBottom = At(image, viewport.X + 8, viewport.Y + viewport.Height - 3);
+            var nearTop = image.AtWindow(viewport.X + 8, viewport.Y + 2);
+            var nearBottom = image.AtWindow(viewport.X + 8, viewport.Y + viewport.Height - 3);
             AssertColor(SkyTop.ToRaylib(), nearTop, "background at the top", tolerance: 6);
             AssertColor(SkyBottom.ToRaylib(), nearBottom, "background at the bottom", tolerance: 6);
 
             var panelRect = panel.GetScreenRect();
-            AssertColor(Coral.ToRaylib(), AtScreen(image, new Vector2(panelRect.X + 12, panelRect.Y + panelRect.Height * 0.5f)), "panel near its bottom", tolerance: 40);
+            AssertColor(Coral.ToRaylib(), image.At(new Vector2(panelRect.X + 12, panelRect.Y + panelRect.Height * 0.5f)), "panel near its bottom", tolerance: 40);
             var corner = panelRect.Min + new Vector2(1.5f, 1.5f);
-            AssertColor(AtScreen(image, corner - new Vector2(6, 6)), AtScreen(image, corner), "panel's rounded-off corner, showing the sky", tolerance: 8);
+            AssertColor(image.At(corner - new Vector2(6, 6)), image.At(corner), "panel's rounded-off corner, showing the sky", tolerance: 8);
 
             var veilRect = veil.GetScreenRect();
-            var sky = AtScreen(image, new Vector2(veilRect.Center.X, veilRect.Max.Y + 2));
+            var sky = image.At(new Vector2(veilRect.Center.X, veilRect.Max.Y + 2));
             var expected = new Raylib_cs.Color((byte)((sky.R + 255) / 2), (byte)((sky.G + 255) / 2), (byte)((sky.B + 255) / 2), (byte)255);
-            AssertColor(expected, AtScreen(image, new Vector2(veilRect.Center.X, veilRect.Max.Y - 2)), "half-transparent veil over the sky", tolerance: 4);
+            AssertColor(expected, image.At(new Vector2(veilRect.Center.X, veilRect.Max.Y - 2)), "half-transparent veil over the sky", tolerance: 4);
 
-            var distinct = new HashSet<(byte, byte, byte)>();
-            var counterRect = counter.GetScreenRect();
-            for (var x = counterRect.X + counterRect.Width * 0.2f; x < counterRect.X + counterRect.Width * 0.8f; x += 1f)
-            {
-                var pixel = AtScreen(image, new Vector2(x, counterRect.Center.Y));
-                distinct.Add((pixel.R, pixel.G, pixel.B));
-            }
-            Assert.True(distinct.Count >= 8, $"The label area shows only {distinct.Count} colours; no text seems drawn.");
+            var colours = image.ColoursAlongMiddle(counter);
+            Assert.True(colours >= 8, $"The label area shows only {colours} colours; no text seems drawn.");
         }
-
-        private Raylib_cs.Color AtScreen(Raylib_cs.Image image, Vector2 screen)
-        {
-            var window = viewport.ToWindow(screen);
-            return At(image, (int)window.X, (int)window.Y);
-        }
-
-        private static Raylib_cs.Color At(Raylib_cs.Image image, int x, int y) => Raylib.GetImageColor(image, x, y);
 
         private RectTransform AddImage(Transform parent, string name, Vector2 position, Vector2 size, float radius, EngineColor color, EngineColor? top = null)
         {

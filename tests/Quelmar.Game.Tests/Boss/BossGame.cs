@@ -56,27 +56,13 @@ internal sealed class BossGame : IDisposable
 
     public void RaiseOffer() => Game.Events.BossLevelOfferInit.Invoke();
 
-    public void RunSeconds(float seconds)
-    {
-        var end = Game.Scene.Clock.Time + seconds;
-        while (Game.Scene.Clock.Time < end)
-        {
-            Game.Scene.RunFrame(TestGame.FrameTime);
-        }
-    }
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     /// <summary>A press and release on <paramref name="button"/>'s middle, as a mouse click sends them.</summary>
     public void Press(Button button) => Press(button.GetComponent<RectTransform>()!);
 
     /// <summary>A press and release on <paramref name="target"/>'s middle, as a mouse click sends them.</summary>
-    public void Press(RectTransform target)
-    {
-        var at = target.GetScreenRect().Center;
-        Game.Scene.PointerDispatcher.Submit(at, true);
-        Game.RunFrames(1);
-        Game.Scene.PointerDispatcher.Submit(at, false);
-        Game.RunFrames(1);
-    }
+    public void Press(RectTransform target) => Game.Click(target);
 
     /// <summary>Raises the offer, waits for the play button and presses it, then runs until the boss level has loaded.</summary>
     public void AcceptOffer()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
@@ -88,8 +87,7 @@ internal sealed class LevelEndStage : IDisposable
         while (tray.softbodies.Count > 0)
         {
             var next = Scene.Clock.Time + TapInterval;
-            var screen = Game.Systems.CameraSystem.MainCamera.WorldToScreenPoint(tray.softbodies[0].Transform.Position);
-            Press(new Vector2(screen.X, screen.Y));
+            new TestFinger(Game).Tap(tray.softbodies[0].Transform.Position);
             RunSeconds(next - Scene.Clock.Time);
         }
         Game.RunFramesUntil(() => won, limit: 600);
@@ -119,14 +117,7 @@ internal sealed class LevelEndStage : IDisposable
     public bool Shown(SceneObject sceneObject) => sceneObject.ActiveInHierarchy;
 
     /// <summary>A touch that goes down on the middle of <paramref name="target"/> and comes up there, as a mouse click does.</summary>
-    public void Click(RectTransform target)
-    {
-        var at = target.GetScreenRect().Center;
-        Scene.PointerDispatcher.Submit(at, pressed: true);
-        Game.RunFrames(1);
-        Scene.PointerDispatcher.Submit(at, pressed: false);
-        Game.RunFrames(1);
-    }
+    public void Click(RectTransform target) => Game.Click(target);
 
     /// <summary>Runs until the level after the payout has loaded.</summary>
     public void WaitForNextLevel()
@@ -135,20 +126,7 @@ internal sealed class LevelEndStage : IDisposable
         Game.RunFramesUntil(() => Loads > loads, limit: 300);
     }
 
-    public void RunSeconds(float seconds)
-    {
-        var end = Scene.Clock.Time + seconds;
-        while (Scene.Clock.Time < end)
-        {
-            Game.RunFrames(1);
-        }
-    }
-
-    private void Press(Vector2 at)
-    {
-        Scene.PointerDispatcher.Submit(at, pressed: true);
-        Scene.PointerDispatcher.Submit(at, pressed: false);
-    }
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     private T Only<T>() where T : class => Scene.FindObjectsOfType<T>(includeInactive: true).Single();
 

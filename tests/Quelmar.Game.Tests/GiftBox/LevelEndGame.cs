@@ -1,5 +1,6 @@
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
+using Quelmar.Game.Tests.Support;
 using Quelmar.Engine.Scenes;
 using Quelmar.Game.Tests.Levels;
 using TamberGames;
@@ -18,7 +19,7 @@ internal sealed class LevelEndGame : IDisposable
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quelmar-giftbox-");
     private readonly LevelFixture levels = LevelFixture.WithLevels(Enumerable.Range(1, 12).Select(i => $"level_{i:000}").ToArray());
     private readonly GameOptions options;
-    private Scene? scene;
+    private TestGame? game;
 
     /// <param name="shippedLevels">Plays the shipped levels, finish lines and all, in place of the one-block ones.</param>
     /// <param name="autoTap">The game taps the tray's blocks out by itself.</param>
@@ -28,7 +29,9 @@ internal sealed class LevelEndGame : IDisposable
 
     public MemoryLogSink Log { get; } = new();
 
-    public Scene Scene => scene ?? throw new InvalidOperationException("Start the game first.");
+    public Scene Scene => Game.Scene;
+
+    private TestGame Game => game ?? throw new InvalidOperationException("Start the game first.");
 
     public RecordingHaptics Haptics => (RecordingHaptics)Scene.Platform.Haptics;
 
@@ -54,7 +57,7 @@ internal sealed class LevelEndGame : IDisposable
     /// </summary>
     public void Start(int? level = null)
     {
-        scene = GameScene.Build(Platform.ForTests(folder.FullName, Log), options: options with { StartLevel = level });
+        game = TestGame.On(folder.FullName, Log, options with { StartLevel = level });
         RunUntilLoaded();
         for (var frames = 0; !Tamber.SystemContainer.AdSystem.AdsReady; frames++)
         {
@@ -118,23 +121,10 @@ internal sealed class LevelEndGame : IDisposable
         Box.OpenGiftBox();
     }
 
-    public void RunFrames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.RunFrame(FrameTime);
-        }
-    }
+    public void RunFrames(int count) => Game.RunFrames(count);
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
-    public void RunSeconds(float seconds)
-    {
-        var end = Scene.Clock.Time + seconds;
-        while (Scene.Clock.Time < end)
-        {
-            Scene.RunFrame(FrameTime);
-        }
-    }
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
     /// <summary>Runs frames until a level has loaded; returns the game time that took.</summary>
     public double RunUntilLoaded(int limit = 400)

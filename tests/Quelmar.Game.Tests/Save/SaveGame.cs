@@ -1,6 +1,6 @@
 using Quelmar.Engine.Logging;
-using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
+using Quelmar.Game.Tests.Support;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Save;
@@ -35,8 +35,8 @@ internal sealed class SaveGame : IDisposable
     public void Start()
     {
         Log.Clear();
-        scene = GameScene.Build(Platform.ForTests(dataFolder.FullName, Log), options: new GameOptions { PlaysLevels = false });
-        scene.RunFrame(1 / 30.0);
+        scene = TestGame.On(dataFolder.FullName, Log, TestGame.WithoutLevels).Scene;
+        scene.RunFrame(TestGame.FrameTime);
     }
 
     public void Pause() => Scene.NotifyApplicationPause(true);

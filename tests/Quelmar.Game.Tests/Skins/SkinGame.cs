@@ -4,6 +4,7 @@ using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
+using Quelmar.Game.Tests.Support;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Skins;
@@ -15,13 +16,15 @@ namespace Quelmar.Game.Tests.Skins;
 internal sealed class SkinGame : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quelmar-skins-");
-    private Scene? scene;
+    private TestGame? game;
 
     public MemoryLogSink Log { get; } = new();
 
-    public Platform Platform { get; private set; } = null!;
+    public Platform Platform => Game.Platform;
 
-    public Scene Scene => scene ?? throw new InvalidOperationException("Start the game first.");
+    public Scene Scene => Game.Scene;
+
+    private TestGame Game => game ?? throw new InvalidOperationException("Start the game first.");
 
     public MaterialManager Manager => Scene.FindFirstObjectOfType<MaterialManager>()!;
 
@@ -47,21 +50,14 @@ internal sealed class SkinGame : IDisposable
     public void Start(ContentLibrary? content = null)
     {
         Log.Clear();
-        Platform = Platform.ForTests(folder.FullName, Log);
         using (content is null ? null : SkinContent.Use(content))
         {
-            scene = GameScene.Build(Platform, options: new GameOptions { PlaysLevels = false });
+            game = TestGame.On(folder.FullName, Log, TestGame.WithoutLevels);
         }
-        scene.RunFrame(1 / 30.0);
+        game.RunFrames(1);
     }
 
-    public void RunFrames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Scene.RunFrame(1 / 30.0);
-        }
-    }
+    public void RunFrames(int count) => Game.RunFrames(count);
 
     /// <summary>Writes a save file whose skin entries are <paramref name="entries"/>, as an earlier run would have.</summary>
     public void WriteSaveFile(IEnumerable<MaterialSavedData> entries)

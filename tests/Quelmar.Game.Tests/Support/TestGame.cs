@@ -1,6 +1,7 @@
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
+using Quelmar.Engine.UI;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Support;
@@ -14,18 +15,21 @@ public sealed class TestGame : IDisposable
     public const double FrameTime = 1 / 30.0;
 
     private readonly string dataDirectory;
+    private readonly bool ownsDataDirectory;
 
     public static readonly GameOptions WithoutLevels = new() { PlaysLevels = false };
 
-    private TestGame(bool build, SandboxSettings? sandbox = null, GameOptions? options = null)
+    private TestGame(bool build, SandboxSettings? sandbox = null, GameOptions? options = null, string? keptDataDirectory = null, MemoryLogSink? log = null)
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "quelmar-tests-" + Guid.NewGuid().ToString("N"));
+        ownsDataDirectory = keptDataDirectory is null;
+        dataDirectory = keptDataDirectory ?? Path.Combine(Path.GetTempPath(), "quelmar-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
+        Log = log ?? new MemoryLogSink();
         Platform = Platform.ForTests(dataDirectory, Log);
         Scene = build ? GameScene.Build(Platform, sandbox, options ?? WithoutLevels) : new Scene(Platform);
     }
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log { get; }
 
     public Platform Platform { get; }
 
@@ -41,10 +45,28 @@ public sealed class TestGame : IDisposable
     /// <summary>The game scene put together as <paramref name="options"/> say, built and not yet run.</summary>
     public static TestGame Build(GameOptions options) => new(build: true, options: options);
 
+    /// <summary>
+    /// The game scene put together as <paramref name="options"/> say, built and not yet run, on a data folder the
+    /// caller keeps (so a later game finds its save, as the app does after a restart), logging to <paramref name="log"/>.
+    /// </summary>
+    public static TestGame On(string dataDirectory, MemoryLogSink log, GameOptions options) =>
+        new(build: true, options: options, keptDataDirectory: dataDirectory, log: log);
+
     /// <summary>The game scene after its first frame, when the app root has started the game.</summary>
     public static TestGame Started()
     {
         var game = Build();
+        game.RunFrames(1);
+        return game;
+    }
+
+    /// <summary>
+    /// The game scene playing <paramref name="level"/> alone, after its first frame, in which the level system has
+    /// put it in and started it as it starts any level.
+    /// </summary>
+    public static TestGame Playing(SceneObject level)
+    {
+        var game = Build(WithoutLevels with { Level = level.GetComponent<LevelController>() });
         game.RunFrames(1);
         return game;
     }
@@ -74,6 +96,37 @@ public sealed class TestGame : IDisposable
         throw new Xunit.Sdk.XunitException($"Still waiting after {limit} frames.");
     }
 
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var end = Scene.Clock.Time + seconds;
+        while (Scene.Clock.Time < end)
+        {
+            RunFrames(1);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time have passed; returns whether it holds.</summary>
+    public bool RunSecondsUntil(Func<bool> done, float seconds)
+    {
+        var end = Scene.Clock.Time + seconds;
+        while (!done() && Scene.Clock.Time < end)
+        {
+            RunFrames(1);
+        }
+        return done();
+    }
+
+    /// <summary>A touch that goes down on the middle of <paramref name="target"/> and comes up there a frame later, as a mouse click does.</summary>
+    public void Click(RectTransform target)
+    {
+        var at = target.GetScreenRect().Center;
+        Scene.PointerDispatcher.Submit(at, pressed: true);
+        RunFrames(1);
+        Scene.PointerDispatcher.Submit(at, pressed: false);
+        RunFrames(1);
+    }
+
     /// <summary>A new live object at the scene root carrying a <typeparamref name="T"/>.</summary>
     public T AddLive<T>(string name) where T : Component, new() => Scene.CreateObject(name).AddComponent<T>();
 
@@ -81,5 +134,11 @@ public sealed class TestGame : IDisposable
 
     public IEnumerable<string> Warnings => Log.MessagesOf(LogType.Warning);
 
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+    public void Dispose()
+    {
+        if (ownsDataDirectory)
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
 }

@@ -1,40 +1,34 @@
 using System.Numerics;
 using Quelmar.Engine.Scenes;
 using Quelmar.Game.Tests.Levels;
-using Quelmar.Game.Tests.Sandbox;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Zones;
 
 /// <summary>
-/// A zone level played in the real game scene: the level is put in and loaded as the level system loads one, so it
-/// places and drops its own pieces; a player then moves pieces with the finger through pointer samples.
+/// A zone level played in the real game scene: the game plays that level alone, so it places and drops its own
+/// pieces; a player then moves pieces with the finger through pointer samples.
 /// </summary>
 internal sealed class ZonePlay : IDisposable
 {
     /// <summary>How far the finger moves per frame while it holds a piece.</summary>
     private const float DragStep = 0.25f;
 
+    /// <summary>Game time the finger rests at each turn of its path, so the piece follows.</summary>
+    private const float DragRest = 0.6f;
+
     private readonly bool ownsGame;
+    private readonly TestFinger finger;
 
-    private ZonePlay(SceneObject template)
-        : this(TestGame.Started(), owned: true, game => game.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity))
-    {
-        Game.Systems.LevelSystem.CurrentLevelController = Controller;
-        Controller.LoadLevel();
-        Game.Events.OnLevelLoaded.Invoke();
-        Scene.Clock.TimeScale = SandboxLevel.PlayTimeScale;
-    }
-
-    private ZonePlay(TestGame game, bool owned, Func<TestGame, SceneObject> level)
+    private ZonePlay(TestGame game, bool owned)
     {
         Game = game;
         ownsGame = owned;
-        Level = level(game);
-        Controller = Level.GetComponent<ZoneLevelController>()!;
+        finger = new TestFinger(game);
+        Controller = (ZoneLevelController)game.Systems.LevelSystem.CurrentLevelController!;
+        Level = Controller.GameObject;
         Checker = Level.GetComponentInChildren<WinChecker>()!;
-        Finger = Scene.FindFirstObjectOfType<DragInputController>()!;
         Game.Events.OnWinLevel.Register(() => Wins++);
     }
 
@@ -48,17 +42,14 @@ internal sealed class ZonePlay : IDisposable
 
     public WinChecker Checker { get; }
 
-    public DragInputController Finger { get; }
-
     public int Wins { get; private set; }
 
-    public static ZonePlay Start(string path) => new(ShippedLevels.Load(path));
+    public static ZonePlay Start(string path) => Start(ShippedLevels.Load(path));
 
-    public static ZonePlay Start(SceneObject template) => new(template);
+    public static ZonePlay Start(SceneObject template) => new(TestGame.Playing(template), owned: true);
 
     /// <summary>The zone level <paramref name="game"/>'s level system has loaded, played in that game, which stays the caller's.</summary>
-    public static ZonePlay Joining(TestGame game) =>
-        new(game, owned: false, g => ((ZoneLevelController)g.Systems.LevelSystem.CurrentLevelController!).GameObject);
+    public static ZonePlay Joining(TestGame game) => new(game, owned: false);
 
     /// <summary>
     /// Plays as a player does until the level is won or <paramref name="mostMoves"/> moves are made: once the line
@@ -90,66 +81,24 @@ internal sealed class ZonePlay : IDisposable
     /// <summary>Holds <paramref name="piece"/> by its middle, carries it along <paramref name="path"/> and lets go; false when the finger did not take it.</summary>
     public bool Drag(SoftbodyController piece, params Vector2[] path)
     {
-        var at = MiddleOf(piece);
-        Touch(at);
-        for (var frame = 0; frame < 6 && !Finger.IsHolding; frame++)
+        if (finger.Carry(piece, DragStep, DragRest, path))
         {
-            Game.RunFrames(1);
+            return true;
         }
-        if (Finger.SelectedSoftbody != piece)
-        {
-            Lift(at);
-            Game.RunFrames(1);
-            return false;
-        }
-        foreach (var target in path)
-        {
-            while (Vector2.Distance(at, target) > DragStep)
-            {
-                at += Vector2.Normalize(target - at) * DragStep;
-                Touch(at);
-                Game.RunFrames(1);
-            }
-            at = target;
-            Touch(at);
-            RunSeconds(0.6f);
-        }
-        Lift(at);
         Game.RunFrames(1);
-        return true;
+        return false;
     }
 
     /// <summary>Runs frames until the level is won or <paramref name="seconds"/> of game time have passed; true when won.</summary>
-    public bool WaitForWin(float seconds)
-    {
-        var end = Scene.Clock.Time + seconds;
-        while (!Checker.LevelWon && Scene.Clock.Time < end)
-        {
-            Game.RunFrames(1);
-        }
-        return Checker.LevelWon;
-    }
+    public bool WaitForWin(float seconds) => Game.RunSecondsUntil(() => Checker.LevelWon, seconds);
 
-    public void RunSeconds(float seconds)
-    {
-        var end = Scene.Clock.Time + seconds;
-        while (Scene.Clock.Time < end)
-        {
-            Game.RunFrames(1);
-        }
-    }
+    public void RunSeconds(float seconds) => Game.RunSeconds(seconds);
 
-    public static IEnumerable<Vector2> MassPoints(SoftbodyController piece) =>
-        piece.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(j => new Vector2(j.Transform.Position.X, j.Transform.Position.Y));
+    public static IEnumerable<Vector2> MassPoints(SoftbodyController piece) => PileSurvey.MassPoints(piece);
 
     public static float TopOf(SoftbodyController piece) => MassPoints(piece).Max(p => p.Y);
 
-    public static Vector2 MiddleOf(SoftbodyController piece)
-    {
-        var points = MassPoints(piece).ToList();
-        var centre = points.Aggregate(Vector2.Zero, (sum, p) => sum + p) / points.Count;
-        return points.MinBy(p => Vector2.DistanceSquared(p, centre));
-    }
+    public static Vector2 MiddleOf(SoftbodyController piece) => PileSurvey.MiddleOf(piece);
 
     /// <summary>
     /// The x above which <paramref name="piece"/>, as wide as it is now, would rest lowest in the container, and the
@@ -176,16 +125,6 @@ internal sealed class ZonePlay : IDisposable
 
     /// <summary>Highest mass point of every piece, by piece.</summary>
     public string Heights() => string.Join(", ", Controller.Pieces.Select(p => $"{p.softbodyType} {TopOf(p):0.00}"));
-
-    private Vector2 ScreenPoint(Vector3 world)
-    {
-        var screen = Game.Systems.CameraSystem.MainCamera.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
-
-    private void Touch(Vector2 xy) => Scene.PointerDispatcher.Submit(ScreenPoint(new Vector3(xy, SandboxStage.FingerPlane)), pressed: true);
-
-    private void Lift(Vector2 xy) => Scene.PointerDispatcher.Submit(ScreenPoint(new Vector3(xy, SandboxStage.FingerPlane)), pressed: false);
 
     public void Dispose()
     {

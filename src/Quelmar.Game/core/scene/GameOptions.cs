@@ -14,6 +14,13 @@ public sealed record GameOptions
     /// <summary>Where the catalogue and the level templates are read from; null takes the game's own content.</summary>
     public GameContent? Content { get; init; }
 
+    /// <summary>
+    /// A level template the scene plays alone, in place of the catalogue's (which is then not read): an instance is
+    /// put in when the scene is built and started on the first frame, the way the level system starts any level.
+    /// Tools and tests use it to play one level that no catalogue names.
+    /// </summary>
+    public LevelController? Level { get; init; }
+
     /// <summary>The level number the game starts at, replacing the saved one (and saved with the progress).</summary>
     public int? StartLevel { get; init; }
 

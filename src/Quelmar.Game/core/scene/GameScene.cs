@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
 
@@ -8,14 +9,19 @@ namespace TamberGames;
 /// in this order: the app root, the registry, the core systems (the save record is read before anything reads it),
 /// the skin catalogue (which reads the record's skin entries), the UI, then the play field (whose tray dresses pieces
 /// with the catalogue's skins). The level system plays the catalogue's levels, with the boss levels offered between
-/// them, or the sandbox when one is asked for.
+/// them, or the sandbox or one given level when asked for.
 /// </summary>
 public static class GameScene
 {
     /// <param name="sandbox">A sandbox the play field holds in place of the catalogue's levels, if any.</param>
+    /// <exception cref="ArgumentException">Both a sandbox and a level are asked for.</exception>
     public static Scene Build(Platform platform, SandboxSettings? sandbox = null, GameOptions? options = null)
     {
         options ??= GameOptions.Default;
+        if (sandbox is not null && options.Level is not null)
+        {
+            throw new ArgumentException("A game scene plays either a sandbox or a given level, not both.", nameof(options));
+        }
         var scene = new Scene(platform);
         var root = scene.CreateObject("Game");
         root.SetActive(false);
@@ -47,13 +53,18 @@ public static class GameScene
         {
             levelSystem.placedLevel = sandboxLevel;
         }
-        else if (options.PlaysLevels)
+        else if (options.PlaysLevels && options.Level is null)
         {
             levelSystem.levelExecutioner = LevelCatalogue.Load(options.Content ?? GameContent.Shipped, platform.Logger);
             BossOfferLayout.Build(scene, root.Transform, SceneUI.BossCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
         }
 
         root.SetActive(true);
+        // Once the systems are live, which the level's own enable step registers with.
+        if (options.Level is { } level)
+        {
+            levelSystem.placedLevel = scene.Instantiate(level.GameObject, Vector3.Zero, Quaternion.Identity).GetComponent<LevelController>();
+        }
         // After the save system has read the record, which keeps the level number.
         if (options.StartLevel is { } startLevel)
         {
