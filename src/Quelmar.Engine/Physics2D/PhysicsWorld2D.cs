@@ -32,8 +32,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     /// <summary>
     /// The usual 8. More passes (16, 32) changed neither how far the blocks of a pile of forty squash nor how soon it
     /// rests, made every awake step dearer and dragged blocks stiffer. Two Aether steps per physics step did calm a
-    /// pile slammed into its own floor, but packed piles looser, so levels filled to just under their line no longer
-    /// played as made.
+    /// pile slammed into its own floor, but the levels, filled to just under their line, then played differently: five
+    /// were no longer won by the moves that won them.
     /// </summary>
     public const int DefaultVelocityIterations = 8;
 
