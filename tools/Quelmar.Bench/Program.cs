@@ -9,14 +9,20 @@ using TamberGames;
 //   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]    scene start-up and frame time
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics pile    only how the forty-block piles settle
-//   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [--no-push]    what still moves, twice a second
+//   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [fall|lifted|pushed]    what still moves, twice a second
 //   dotnet run -c Release --project tools/Quelmar.Bench -- soak [--levels N]   the bot plays N levels (200) in one process; leaks, errors, save
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
     if (args is ["physics", "trace", var setUp, ..] && int.TryParse(setUp, out var traced))
     {
-        return PileTrace.Run(dataFolder, traced, push: !args.Contains("--no-push"));
+        var entry = PileEntry.Named(args.Length > 3 ? args[3] : PileEntry.LetFall.Name);
+        if (entry is null)
+        {
+            Console.Error.WriteLine($"physics trace: unknown entry '{args[3]}'; one of {string.Join(", ", PileEntry.All.Select(e => e.Name))}");
+            return 2;
+        }
+        return PileTrace.Run(dataFolder, traced, entry);
     }
     if (args is ["physics", "pile"])
     {

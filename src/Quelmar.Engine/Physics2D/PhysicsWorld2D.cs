@@ -30,9 +30,10 @@ namespace Quelmar.Engine.Physics2D;
 public sealed partial class PhysicsWorld2D : IPhysicsStepper
 {
     /// <summary>
-    /// Twice the usual 8: the bottom blocks of a tall jelly pile carry every block above through a chain of contacts
-    /// and springs, and with 8 passes the impulses do not get through it, so crushed blocks at the bottom kept a
-    /// jitter of several units a second for half a minute; with 16 it dies out within seconds.
+    /// The usual 8. More passes (16, 32) changed neither how far the blocks of a pile of forty squash nor how soon it
+    /// rests, made every awake step dearer and dragged blocks stiffer. Two Aether steps per physics step did calm a
+    /// pile slammed into its own floor, but the levels, filled to just under their line, then played differently: five
+    /// were no longer won by the moves that won them.
     /// </summary>
     public const int DefaultVelocityIterations = 8;
 

@@ -10,16 +10,14 @@ namespace Quelmar.Bench.Physics;
 
 /// <summary>
 /// The physics benchmark: the cost of a physics step (shape keeping and Aether's step) with piles of resting blocks,
-/// what it allocates, how fast a pile of forty comes to rest and how much its blocks squash (in several seeded set-ups,
-/// each reported, and the worst of them), and the memory of a sandbox game with twelve blocks. Shape keeping and the drag pull are measured with a block held and dragged.
+/// what it allocates, how fast a pile of forty comes to rest and how much its blocks squash (<see cref="PileSettling"/>),
+/// and the memory of a sandbox game with twelve blocks. Shape keeping and the drag pull are also measured with a block
+/// held and dragged.
 /// </summary>
 internal static class PhysicsBenchmark
 {
     private const int WarmUpSteps = 200;
     private const int MeasuredSteps = 1000;
-    private const float RestSpeed = 0.05f;
-    private const float RestLimitSeconds = 40f;
-    private const int PileSetUps = 5;
     private static readonly int[] PileSizes = { 10, 12, 20, 40 };
     private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
@@ -32,11 +30,11 @@ internal static class PhysicsBenchmark
         {
             var pile = new Pile(dataFolder, size);
             var probe = new StepProbe(pile.Scene);
-            pile.Release(push: true);
-            var settled = Settle(pile);
-            if (size == PileSizes[^1])
+            pile.Release(push: false);
+            var settled = PileSettling.Settle(pile);
+            if (size == PileSettling.Blocks)
             {
-                ReportPiles(dataFolder, settled);
+                PileSettling.Report(dataFolder, settled);
             }
 
             RunSteps(pile.Scene, probe, WarmUpSteps);
@@ -57,82 +55,11 @@ internal static class PhysicsBenchmark
         return 0;
     }
 
-    /// <summary>Only the settling of the largest pile, in every set-up, with and without the push.</summary>
+    /// <summary>Only the settling of the largest pile, in every set-up and every way of entering.</summary>
     public static int RunPiles(string dataFolder)
     {
-        ReportPiles(dataFolder);
+        PileSettling.Report(dataFolder);
         return 0;
-    }
-
-    private static void ReportPiles(string dataFolder, Settled? first = null)
-    {
-        var size = PileSizes[^1];
-        Console.WriteLine(Format($"{size}-block pile start: rows from the floor (top at y {Pile.FloorTop}) up, each block just above the highest one under it, gaps {Pile.Gap} ± {Pile.GapSpread} units (set-up 0 even gaps and every shape in turn, the others shuffled and spread by their seed)"));
-        ReportSetUps(dataFolder, size, "entering play as pre-placed blocks do (a push down)", push: true, first);
-        ReportSetUps(dataFolder, size, "let fall without a push", push: false);
-    }
-
-    /// <summary>Settles the pile in every set-up, one line each, then a line with the worst figures of them all; <paramref name="first"/> is set-up 0 when already run.</summary>
-    private static void ReportSetUps(string dataFolder, int size, string entry, bool push, Settled? first = null)
-    {
-        var results = new List<Settled>();
-        for (var setUp = 0; setUp < PileSetUps; setUp++)
-        {
-            Settled result;
-            if (setUp == 0 && first is { } given)
-            {
-                result = given;
-            }
-            else
-            {
-                var pile = new Pile(dataFolder, size, setUp);
-                pile.Release(push);
-                result = Settle(pile);
-            }
-            results.Add(result);
-            Console.WriteLine(Format($"{size}-block pile, set-up {setUp}, {entry}: {Describe(result)}"));
-        }
-        var slowest = results.MaxBy(r => r.RestSeconds ?? float.MaxValue);
-        var squashed = results.MinBy(r => r.FinalRatio);
-        var worst = new Settled(
-            results.Any(r => r.RestSeconds is null) ? null : slowest.RestSeconds,
-            squashed.FinalRatio,
-            results.Min(r => r.LowestRatio),
-            results.All(r => r.Finite),
-            results.Max(r => r.StartTop),
-            squashed.SmallestShape,
-            slowest.LastMover);
-        Console.WriteLine(Format($"{size}-block pile, {entry}, worst of {PileSetUps} set-ups: {Describe(worst)}"));
-    }
-
-    private static string Describe(Settled settled)
-    {
-        var rest = settled.RestSeconds is { } seconds
-            ? Format($"at rest (every mass point slower than {RestSpeed} units/s) after {seconds:F2} s of game time")
-            : Format($"not at rest after {RestLimitSeconds} s of game time");
-        return Format($"from a start {settled.StartTop - Pile.FloorTop:F1} units high, {rest}, the last to move a {settled.LastMover}; smallest block area {settled.FinalRatio:P1} of its rest area, a {settled.SmallestShape} ({settled.LowestRatio:P1} at the lowest on the way); {(settled.Finite ? "all mass points finite" : "some mass points not finite")}");
-    }
-
-    /// <summary>Runs until every mass point is slow enough, or the time limit; notes when that was and the area ratios.</summary>
-    private static Settled Settle(Pile pile)
-    {
-        var clock = pile.Scene.Clock;
-        var released = clock.Time;
-        var lowest = float.MaxValue;
-        var lastMover = default(SoftbodyType);
-        // Blocks entering as pre-placed ones become dynamic a frame and two steps after their release.
-        RunFrames(pile.Scene, 3);
-        while (clock.Time - released < RestLimitSeconds)
-        {
-            StepOnce(pile.Scene);
-            lowest = MathF.Min(lowest, pile.SmallestAreaRatio());
-            if (pile.FastestMassPoint() < RestSpeed)
-            {
-                return new Settled(clock.Time - released, pile.SmallestAreaRatio(), lowest, pile.AllFinite(), pile.Top, pile.SmallestBlock(), lastMover);
-            }
-            lastMover = pile.FastestBlock();
-        }
-        return new Settled(null, pile.SmallestAreaRatio(), lowest, pile.AllFinite(), pile.Top, pile.SmallestBlock(), lastMover);
     }
 
     /// <summary>Holds the topmost block through pointer samples and drags it round in circles, measuring each step.</summary>
@@ -190,14 +117,14 @@ internal static class PhysicsBenchmark
     }
 
     /// <summary>Runs one frame that begins with exactly one physics step.</summary>
-    private static void StepOnce(Scene scene)
+    public static void StepOnce(Scene scene)
     {
         var clock = scene.Clock;
         var remaining = (clock.FixedStepCount + 1) * (double)GameClock.FixedDeltaTime - clock.Time;
         scene.RunFrame((remaining + 1e-4) / clock.TimeScale);
     }
 
-    private static void RunFrames(Scene scene, int count)
+    public static void RunFrames(Scene scene, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -225,11 +152,5 @@ internal static class PhysicsBenchmark
         return line is null ? double.NaN : double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], Numbers) / 1024.0;
     }
 
-    private static string Format(FormattableString text) => text.ToString(Numbers);
-
-    /// <summary>
-    /// When a pile came to rest (null: not within the limit), its smallest block area then and on the way, whether all
-    /// stayed finite, how high it started, the shape of the most squashed block and of the block that moved last.
-    /// </summary>
-    private readonly record struct Settled(float? RestSeconds, float FinalRatio, float LowestRatio, bool Finite, float StartTop, SoftbodyType SmallestShape, SoftbodyType LastMover);
+    public static string Format(FormattableString text) => text.ToString(Numbers);
 }

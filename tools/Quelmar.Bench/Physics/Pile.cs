@@ -9,11 +9,13 @@ namespace Quelmar.Bench.Physics;
 
 /// <summary>
 /// The game scene with a pile of blocks in a container as wide as the game's (floor top at y 0.5, inner walls at
-/// x ±4.6) but tall enough for forty blocks. The blocks start as a compact pile: laid left to right in rows from the
-/// floor up, each just above the highest block under its span with a gap of a few hundredths, so the pile only has
-/// to sink into place and settle rather than fall from high up through the level's drag. Set-up 0 takes every shape
-/// in turn with even gaps; every other set-up shuffles each round of shapes and spreads the gaps, seeded by its
-/// number, since how a pile settles swings with small changes and one arrangement says little.
+/// x ±4.6) but tall enough for forty blocks, in a scene that plays no level. The blocks start as a compact pile: each
+/// in turn dropped straight down, in its tray pose, at the place across the container where it lands lowest, and
+/// stopped a few hundredths short of the first mass point or floor it would touch. So the pile only has to settle
+/// rather than fall through holes or from high up through the level's drag; a lift raises the whole start, as zone
+/// levels raise their laid-out pieces before they enter. Set-up 0 takes every shape in turn with even gaps; every
+/// other set-up shuffles each round of shapes and spreads the gaps, seeded by its number, since how a pile settles
+/// swings with small changes and one arrangement says little.
 /// </summary>
 internal sealed class Pile
 {
@@ -22,17 +24,17 @@ internal sealed class Pile
     public const float WallTop = 80f;
     public const float Gap = 0.03f;
     public const float GapSpread = 0.02f;
-    private const float MassPointReach = 0.15f;
 
     private readonly List<SoftbodyController> blocks = new();
     private readonly List<float> restAreas = new();
     private readonly List<Transform[]> rings = new();
+    private readonly List<Transform[]> centrals = new();
     private readonly Transform[] massPoints;
     private readonly Rigidbody2D[] bodies;
 
-    public Pile(string dataFolder, int count, int setUp = 0)
+    public Pile(string dataFolder, int count, int setUp = 0, float lift = 0f)
     {
-        Scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink()));
+        Scene = GameScene.Build(Platform.ForTests(dataFolder, new MemoryLogSink()), sandbox: null, new GameOptions { PlaysLevels = false });
         Scene.RunFrame(1.0 / 30.0);
         PhysicsManager.SetValuesToDefault();
         var level = Scene.CreateObject("Pile");
@@ -46,8 +48,7 @@ internal sealed class Pile
         var random = new Random(setUp);
         float NextGap() => setUp == 0 ? Gap : Gap + GapSpread * (2f * random.NextSingle() - 1f);
         var order = new List<SoftbodyController>();
-        var placed = new List<(Vector2 Low, Vector2 High)>();
-        var cursorX = -InnerWall + NextGap();
+        var landed = new LandedCircles();
         for (var i = 0; i < count; i++)
         {
             if (order.Count == 0)
@@ -62,21 +63,15 @@ internal sealed class Pile
             var template = order[0];
             order.RemoveAt(0);
             var rotation = template.isReverse ? SoftbodySpawnManager.ReverseTrayRotation : SoftbodySpawnManager.TrayRotation;
-            var block = Scene.Instantiate(template.GameObject, new Vector3(0f, -100f, 0f), rotation, level.Transform).GetComponent<SoftbodyController>()!;
-            var (low, high) = Extent(block);
-            var size = high - low;
-            if (cursorX + size.X > InnerWall - Gap)
-            {
-                cursorX = -InnerWall + NextGap();
-            }
-            var under = placed.Where(p => p.Low.X < cursorX + size.X && p.High.X > cursorX).Select(p => p.High.Y).DefaultIfEmpty(FloorTop).Max();
-            var corner = new Vector2(cursorX, under + NextGap());
-            block.Transform.Position += new Vector3(corner - low, 0f);
-            placed.Add((corner, corner + size));
-            cursorX += size.X + NextGap();
-            Top = MathF.Max(Top, corner.Y + size.Y);
+            var block = Scene.Instantiate(template.GameObject, Vector3.Zero, rotation, level.Transform).GetComponent<SoftbodyController>()!;
+            var circles = Circles(block);
+            var offset = landed.LowestLanding(circles, NextGap());
+            landed.Add(circles, offset);
+            block.Transform.Position += new Vector3(offset + new Vector2(0f, lift), 0f);
+            Top = MathF.Max(Top, circles.Max(c => c.Centre.Y + c.Radius) + offset.Y + lift);
             blocks.Add(block);
             rings.Add(block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => !j.IsCentralJoint).Select(j => j.Transform).ToArray());
+            centrals.Add(block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => j.IsCentralJoint).Select(j => j.Transform).ToArray());
             restAreas.Add(OutlineArea(rings[^1]));
         }
         massPoints = blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>()).Select(j => j.Transform).ToArray();
@@ -130,7 +125,28 @@ internal sealed class Pile
     /// <summary>The shape of the block with the smallest area ratio.</summary>
     public SoftbodyType SmallestBlock() => blocks[Enumerable.Range(0, blocks.Count).MinBy(i => OutlineArea(rings[i]) / restAreas[i])].softbodyType;
 
+    /// <summary>How many blocks are folded: a central mass point has gone through the outline and stands outside it.</summary>
+    public int FoldedBlocks() => Enumerable.Range(0, blocks.Count).Count(i => centrals[i].Any(c => !Encloses(rings[i], c.Position)));
+
+    /// <summary>The height of the lowest mass point's centre.</summary>
+    public float LowestMassPoint() => massPoints.Min(p => p.Position.Y);
+
     public bool AllFinite() => massPoints.All(p => float.IsFinite(p.Position.X) && float.IsFinite(p.Position.Y));
+
+    /// <summary>Whether a point lies inside the outline ring (crossings of a ray to the right).</summary>
+    private static bool Encloses(Transform[] ring, Vector3 point)
+    {
+        var inside = false;
+        for (int a = 0, b = ring.Length - 1; a < ring.Length; b = a++)
+        {
+            var (pa, pb) = (ring[a].Position, ring[b].Position);
+            if ((pa.Y > point.Y) != (pb.Y > point.Y) && point.X < (pb.X - pa.X) * (point.Y - pa.Y) / (pb.Y - pa.Y) + pa.X)
+            {
+                inside = !inside;
+            }
+        }
+        return inside;
+    }
 
     /// <summary>The area inside the outline mass points, which the builder lays out as a ring in child order.</summary>
     private static float OutlineArea(Transform[] ring)
@@ -144,13 +160,11 @@ internal sealed class Pile
         return MathF.Abs(twice) / 2f;
     }
 
-    /// <summary>The lowest and highest world x and y a block's mass points reach, colliders included.</summary>
-    private static (Vector2 Low, Vector2 High) Extent(SoftbodyController block)
-    {
-        var points = block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(j => new Vector2(j.Transform.Position.X, j.Transform.Position.Y)).ToArray();
-        var reach = new Vector2(MassPointReach);
-        return (points.Aggregate(Vector2.Min) - reach, points.Aggregate(Vector2.Max) + reach);
-    }
+    /// <summary>The world centres and radii of a block's mass point colliders.</summary>
+    private static LandedCircles.Circle[] Circles(SoftbodyController block) =>
+        block.GameObject.GetComponentsInChildren<CircleCollider2D>()
+            .Select(c => new LandedCircles.Circle(new Vector2(c.Transform.Position.X, c.Transform.Position.Y), c.Radius))
+            .ToArray();
 
     private void AddContainer(Transform parent)
     {

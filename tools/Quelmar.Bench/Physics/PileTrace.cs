@@ -15,10 +15,10 @@ internal static class PileTrace
     private const float Seconds = 40f;
     private const int StepsPerLine = 25;
 
-    public static int Run(string dataFolder, int setUp, bool push)
+    public static int Run(string dataFolder, int setUp, PileEntry entry)
     {
-        var pile = new Pile(dataFolder, 40, setUp);
-        pile.Release(push);
+        var pile = new Pile(dataFolder, PileSettling.Blocks, setUp, entry.Lift);
+        pile.Release(entry.Push);
         var clock = pile.Scene.Clock;
         var bodies = pile.Blocks.Select(b => b.GameObject.GetComponentsInChildren<Rigidbody2D>()).ToArray();
         for (var step = 0; clock.Time < Seconds; step++)

@@ -5,8 +5,8 @@ namespace Quelmar.Pieces.Layout;
 
 /// <summary>
 /// Lays out the mass points of a shape. The outline points are spread evenly along the <see cref="RoundedOutline"/>,
-/// about <see cref="JellyDimensions.BoneSpacing"/> apart, so that each has exactly its two ring neighbours within the
-/// tie distance (0.27) and nothing else. The central points stand at the cell centres and at the middles of the edges
+/// about <see cref="JellyDimensions.BoneSpacing"/> apart (<see cref="JellyDimensions.LoneCellBoneSpacing"/> for a lone
+/// cell), so that each has exactly its two ring neighbours within the tie distance (0.27) and nothing else. The central points stand at the cell centres and at the middles of the edges
 /// two cells share: outline points tie only to central points within 0.55, and with a central point at the cell
 /// centres alone two cells would meet at just two ring springs, a hinge the jelly folds at; the ones between the
 /// cells tie the outline on both sides of the seam, so the spring graph is rigid. The central points may move up to
@@ -40,7 +40,7 @@ public static class BoneLayout
     public static MassPointLayout For(IReadOnlyList<Cell> cells)
     {
         var outline = OutlineOf(cells);
-        var count = (int)Math.Round(outline.Length / JellyDimensions.BoneSpacing);
+        var count = (int)Math.Round(outline.Length / (cells.Count == 1 ? JellyDimensions.LoneCellBoneSpacing : JellyDimensions.BoneSpacing));
         var centres = CellOutline.CellCentres(cells).Concat(CellOutline.SharedEdgeCentres(cells)).ToList();
         var candidates = new List<(MassPointLayout Layout, int Reached, double Moved)>();
         for (var start = 0; start < RingStarts; start++)

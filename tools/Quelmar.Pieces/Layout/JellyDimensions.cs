@@ -18,6 +18,12 @@ public static class JellyDimensions
     /// <summary>Wanted distance between neighbouring bones along the ring.</summary>
     public const double BoneSpacing = 0.25;
 
+    /// <summary>
+    /// Bone spacing along the ring of a lone cell. Its outline hangs on a single central point, one spoke per bone, and
+    /// with the usual spacing it flattened to three quarters of its area under a pile; closer bones give it more spokes.
+    /// </summary>
+    public const double LoneCellBoneSpacing = 0.17;
+
     /// <summary>Thickness of the block, front to back, so it reads as a block in the tilted view.</summary>
     public const double Depth = 0.8;
 
