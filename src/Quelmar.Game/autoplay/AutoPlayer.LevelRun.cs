@@ -31,6 +31,18 @@ public partial class AutoPlayer
     /// <summary>Game time a block may stay on the finish line once all are in before the bot lifts it into a gap.</summary>
     private const float StuckAfter = 3f;
 
+    /// <summary>
+    /// How close below the line a block's top counts as on it: a block that wobbles up to the line touches it now and
+    /// then, which keeps the level from being won without ever staying above the line.
+    /// </summary>
+    private const float LineMargin = 0.1f;
+
+    /// <summary>
+    /// Game time the level may stay unwon since the bot last moved a block before it moves the highest one anyway:
+    /// long enough for a settling pile to pass the line's wait, since each carry crosses the line and restarts it.
+    /// </summary>
+    private const float UnwonAfter = 8f;
+
     /// <summary>Frames the finger waits to get hold of a block before it lets go.</summary>
     private const int HoldFrames = 6;
 
@@ -98,22 +110,28 @@ public partial class AutoPlayer
             Seconds = Math.Min(Now, deadline) - start;
         }
 
-        /// <summary>Waits for the win; a block that stays above the line is carried to the lowest gap and set down in it.</summary>
+        /// <summary>
+        /// Waits for the win; a block that stays on the line (or within a hair of it) is carried to the lowest gap and
+        /// set down in it, and so is the highest block when the level stays unwon long after every block looks clear.
+        /// </summary>
         private IEnumerator WatchTheLine()
         {
             var clearSince = Now;
+            var lastMove = Now;
             while (!Over)
             {
                 var blocks = PileSurvey.Blocks(bot.Scene!);
                 var highest = blocks.Where(static block => block.isActive).MaxBy(PileSurvey.Reach);
-                if (highest is null || PileSurvey.Reach(highest) < LineHeight)
+                if (highest is null || PileSurvey.Reach(highest) < LineHeight - LineMargin)
                 {
                     clearSince = Now;
                 }
-                else if (Now - clearSince > StuckAfter && container is not null)
+                var stuck = Now - clearSince > StuckAfter || Now - lastMove > UnwonAfter;
+                if (highest is not null && stuck && container is not null)
                 {
                     yield return Carry(highest, PileSurvey.LowestPlaceFor(highest, container, blocks, nearWall: true), setDown: true);
                     clearSince = Now;
+                    lastMove = Now;
                     continue;
                 }
                 yield return null;
