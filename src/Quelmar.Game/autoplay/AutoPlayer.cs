@@ -19,7 +19,8 @@ public partial class AutoPlayer : TamberMonobehaviour
 
     [NotCopied] private int loads;
     [NotCopied] private bool bossOffered;
-    [NotCopied] private bool lastLevelWon;
+    /// <summary>The level last played: what the road needs of it once its routine, and with it the level, is gone.</summary>
+    [NotCopied] private AutoplayLevelResult? lastLevel;
 
     /// <summary>Adds the bot to <paramref name="scene"/>, to play as <paramref name="settings"/> ask from the next frame on.</summary>
     public static AutoPlayer Join(Scene scene, AutoplaySettings settings)
@@ -73,8 +74,9 @@ public partial class AutoPlayer : TamberMonobehaviour
             {
                 break;
             }
-            if (!lastLevelWon)
+            if (lastLevel is { Won: false } lost)
             {
+                MoveOnFrom(lost);
                 continue;
             }
             var end = new LevelEnd(this, seen);
@@ -89,9 +91,9 @@ public partial class AutoPlayer : TamberMonobehaviour
     }
 
     /// <summary>
-    /// Plays the level in play to its end and reports it; a lost one is left as <see cref="MoveOnFrom"/> says. A routine
-    /// of its own, because a routine's locals live as long as it does: the road's would keep each destroyed level
-    /// reachable through the level end that follows.
+    /// Plays the level in play to its end and reports it. A routine of its own, because a routine's locals live as
+    /// long as it does: the road's would keep each destroyed level reachable through the level end that follows, and
+    /// leaving a lost level (which may load the next at once) waits until this one has ended for the same reason.
     /// </summary>
     private IEnumerator PlayCurrentLevel()
     {
@@ -100,12 +102,8 @@ public partial class AutoPlayer : TamberMonobehaviour
         var number = levels.CurrentLevel;
         var play = new LevelRun(this, level);
         yield return play.Play(Settings.LevelBudget);
-        Report.Add(new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags, level.IsDefaultLevel));
-        lastLevelWon = play.Won;
-        if (!play.Won && !AllPlayed)
-        {
-            MoveOnFrom(level, number);
-        }
+        lastLevel = new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags, level.IsDefaultLevel);
+        Report.Add(lastLevel);
     }
 
     /// <summary>
@@ -113,15 +111,15 @@ public partial class AutoPlayer : TamberMonobehaviour
     /// goes on; a lost boss or challenge level is left for the catalogue level it interrupted, as its exit button
     /// does. Neither is won, so it pays nothing and is not reported as completed.
     /// </summary>
-    private static void MoveOnFrom(LevelController level, int number)
+    private static void MoveOnFrom(AutoplayLevelResult lost)
     {
         var levels = Tamber.SystemContainer.LevelSystem;
-        if (!level.IsDefaultLevel)
+        if (!lost.OnTheRoad)
         {
             levels.ExitSpecialLevel();
             return;
         }
-        levels.CurrentLevel = number + 1;
+        levels.CurrentLevel = lost.Number + 1;
         levels.RestartLevel();
     }
 }
