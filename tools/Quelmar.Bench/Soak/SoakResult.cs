@@ -24,6 +24,10 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
     public IEnumerable<string> Lines()
     {
         yield return $"levels played: {Report.RoadLevels} ({Report.Summary}), {Report.Levels.Count - Report.RoadLevels} boss or challenge levels, {Frames} frames";
+        foreach (var lost in Report.Levels.Where(static level => !level.Won))
+        {
+            yield return "  " + lost.Line();
+        }
         if (Report.StoppedBecause is { } reason)
         {
             yield return $"stopped early: {reason}";
