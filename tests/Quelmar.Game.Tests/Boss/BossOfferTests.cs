@@ -82,12 +82,17 @@ public class BossOfferTests
         // Just before the regular level loads, the boss level is gone and nothing has been said yet.
         var leftBeforeLoad = -1;
         game.Game.Events.OnRestartLevel.Register(() => leftBeforeLoad = game.BossEvents.Count(e => e.Name == BossSystem.LeftEvent));
+        // Between the unload and the next load the boss system keeps what it will report, not the destroyed level.
+        (LevelController? Controller, LevelData? Data) afterUnload = default;
+        game.Game.Events.OnLevelUnload.Register(() => afterUnload = (game.Boss.cachedLevelController, game.Boss.cachedLevelData));
 
         game.Levels.RestartLevel();
         game.Game.RunFramesUntil(() => game.Loads > loads, limit: 120);
         game.RunSeconds(1f);
 
         Assert.Equal(0, leftBeforeLoad);
+        Assert.Null(afterUnload.Controller);
+        Assert.Equal(id, afterUnload.Data?.id);
         Assert.Equal((BossSystem.LeftEvent, 0, (object?)id), game.BossEvents.Single(e => e.Name == BossSystem.LeftEvent));
         Assert.Null(game.Boss.cachedLevelData);
         Assert.Null(game.Boss.cachedLevelController);

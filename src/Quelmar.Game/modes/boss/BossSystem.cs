@@ -164,6 +164,7 @@ public class BossSystem : TamberMonobehaviour
         events.BossLevelOfferInit.Register(InitOffer);
         events.OnWinLevel.Register(OnLevelWin);
         events.OnLevelLoaded.Register(OnLevelLoad);
+        events.OnLevelUnload.Register(OnLevelUnload);
     }
 
     protected override void OnDisable()
@@ -173,6 +174,7 @@ public class BossSystem : TamberMonobehaviour
         events.BossLevelOfferInit.UnRegister(InitOffer);
         events.OnWinLevel.UnRegister(OnLevelWin);
         events.OnLevelLoaded.UnRegister(OnLevelLoad);
+        events.OnLevelUnload.UnRegister(OnLevelUnload);
     }
 
     protected override void Start() => Init(Record.BossLevels);
@@ -210,6 +212,18 @@ public class BossSystem : TamberMonobehaviour
         Report(LeftEvent, level);
         cachedLevelData = null;
         cachedLevelController = null;
+    }
+
+    /// <summary>
+    /// Drops the boss level's controller as the level goes, so the destroyed level is not kept until the next load;
+    /// that load still finds the boss level left (its data is kept, and it is not the current level).
+    /// </summary>
+    private void OnLevelUnload()
+    {
+        if (cachedLevelController is not null && cachedLevelController == Tamber.SystemContainer.LevelSystem.CurrentLevelController)
+        {
+            cachedLevelController = null;
+        }
     }
 
     private LevelController? LoadTemplate(LevelData level)
