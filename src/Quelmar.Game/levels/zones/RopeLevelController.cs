@@ -1,5 +1,4 @@
 using System.Collections;
-using Quelmar.Engine.Routines;
 
 namespace TamberGames;
 
@@ -18,14 +17,7 @@ public class RopeLevelController : ZoneLevelController
 
     protected override IEnumerator SetUpPieces()
     {
-        var ropes = FindRopes();
-        ConnectRopes(ropes);
-        yield return WaitForPhysicsStep.Instance;
-        yield return WaitForPhysicsStep.Instance;
-        yield return WaitForPhysicsStep.Instance;
-        Raise(ropes, LiftHeight);
-        yield return WaitForPhysicsStep.Instance;
-        Drop(ropes);
+        yield return RaiseAndDropWithRopes(LiftHeight);
         StartWinChecker();
     }
 }

@@ -49,14 +49,7 @@ public class WaterLevelController : ZoneLevelController
 
     protected override IEnumerator SetUpPieces()
     {
-        var ropes = FindRopes();
-        ConnectRopes(ropes);
-        yield return WaitForPhysicsStep.Instance;
-        yield return WaitForPhysicsStep.Instance;
-        yield return WaitForPhysicsStep.Instance;
-        Raise(ropes, LiftHeight);
-        yield return WaitForPhysicsStep.Instance;
-        Drop(ropes);
+        yield return RaiseAndDropWithRopes(LiftHeight);
         yield return new WaitForSeconds(SettleTime);
         StartWinChecker();
     }

@@ -66,11 +66,27 @@ public abstract class ZoneLevelController : LevelController
     {
     }
 
+    /// <summary>
+    /// The set-up water and rope levels share: the ropes hinged to the pieces, three steps, pieces and ropes raised by
+    /// <paramref name="lift"/>, a step, then all dropped into play.
+    /// </summary>
+    protected IEnumerator RaiseAndDropWithRopes(float lift)
+    {
+        var ropes = FindRopes();
+        ConnectRopes(ropes);
+        yield return WaitForPhysicsStep.Instance;
+        yield return WaitForPhysicsStep.Instance;
+        yield return WaitForPhysicsStep.Instance;
+        Raise(ropes, lift);
+        yield return WaitForPhysicsStep.Instance;
+        Drop(ropes);
+    }
+
     /// <summary>The level's ropes, in hierarchy order.</summary>
-    protected RopeController[] FindRopes() => GameObject.GetComponentsInChildren<RopeController>().ToArray();
+    private RopeController[] FindRopes() => GameObject.GetComponentsInChildren<RopeController>().ToArray();
 
     /// <summary>Hinges every rope's connectors to the nearest central mass points.</summary>
-    protected void ConnectRopes(RopeController[] ropes)
+    private void ConnectRopes(RopeController[] ropes)
     {
         foreach (var rope in ropes)
         {
@@ -79,7 +95,7 @@ public abstract class ZoneLevelController : LevelController
     }
 
     /// <summary>Carries the pieces and ropes up together while they are all still out of the simulation.</summary>
-    protected void Raise(RopeController[] ropes, float height)
+    private void Raise(RopeController[] ropes, float height)
     {
         var up = new Vector3(0f, height, 0f);
         foreach (var piece in pieces)
