@@ -29,6 +29,7 @@ internal sealed class Pile
     private readonly List<float> restAreas = new();
     private readonly List<Transform[]> rings = new();
     private readonly List<Transform[]> centrals = new();
+    private readonly List<Rigidbody2D[]> blockBodies = new();
     private readonly Transform[] massPoints;
     private readonly Rigidbody2D[] bodies;
 
@@ -70,12 +71,14 @@ internal sealed class Pile
             block.Transform.Position += new Vector3(offset + new Vector2(0f, lift), 0f);
             Top = MathF.Max(Top, circles.Max(c => c.Centre.Y + c.Radius) + offset.Y + lift);
             blocks.Add(block);
-            rings.Add(block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => !j.IsCentralJoint).Select(j => j.Transform).ToArray());
-            centrals.Add(block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Where(j => j.IsCentralJoint).Select(j => j.Transform).ToArray());
+            var joints = block.GameObject.GetComponentsInChildren<SoftbodyJoint>();
+            rings.Add(joints.Where(j => !j.IsCentralJoint).Select(j => j.Transform).ToArray());
+            centrals.Add(joints.Where(j => j.IsCentralJoint).Select(j => j.Transform).ToArray());
+            blockBodies.Add(block.GameObject.GetComponentsInChildren<Rigidbody2D>().ToArray());
             restAreas.Add(OutlineArea(rings[^1]));
         }
         massPoints = blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>()).Select(j => j.Transform).ToArray();
-        bodies = blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<Rigidbody2D>()).ToArray();
+        bodies = blockBodies.SelectMany(b => b).ToArray();
     }
 
     public Scene Scene { get; }
@@ -117,7 +120,7 @@ internal sealed class Pile
     public float FastestMassPoint() => bodies.Max(b => b.Velocity.Length());
 
     /// <summary>The shape of the block that holds the fastest mass point.</summary>
-    public SoftbodyType FastestBlock() => blocks.MaxBy(b => b.GameObject.GetComponentsInChildren<Rigidbody2D>().Max(r => r.Velocity.Length()))!.softbodyType;
+    public SoftbodyType FastestBlock() => blocks[Enumerable.Range(0, blocks.Count).MaxBy(i => blockBodies[i].Max(r => r.Velocity.Length()))].softbodyType;
 
     /// <summary>The smallest ratio of a block's outline area to its area as built.</summary>
     public float SmallestAreaRatio() => rings.Select((ring, i) => OutlineArea(ring) / restAreas[i]).Min();
