@@ -95,6 +95,21 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Fact]
+    public void Each_frame_rate_asked_for_plays_every_level_once_more_with_a_row_naming_the_rate()
+    {
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+
+        var (exitCode, output) = Validate("--frame-rates", "30,144,30");
+
+        Assert.Equal(ValidateCommand.Passed, exitCode);
+        Assert.Matches(@"^levels/first at 30 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags$", output[0]);
+        Assert.Matches(@"^levels/first at 144 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags$", output[1]);
+        Assert.Equal("1 levels at 2 frame rates (30, 144 fps): 2 plays, 2 won, 0 lost, 0 malformed fields: passed", output[^1]);
+        Assert.Equal(3, output.Count);
+    }
+
+    [Fact]
     public void A_level_the_bot_cannot_win_fails_the_run()
     {
         var level = ContentFixture.FirstLevel();
@@ -117,6 +132,13 @@ public sealed class ValidateCommandTests : IDisposable
     [InlineData("validate", "--content", "")]
     [InlineData("validate", "--frames", "3")]
     [InlineData("validate", "--content", "/no/such/folder")]
+    [InlineData("validate", "--frame-rates")]
+    [InlineData("validate", "--frame-rates", "")]
+    [InlineData("validate", "--frame-rates", "30,,60")]
+    [InlineData("validate", "--frame-rates", "30,sixty")]
+    [InlineData("validate", "--frame-rates", "5")]
+    [InlineData("validate", "--frame-rates", "-30")]
+    [InlineData("validate", "--frame-rates", "30", "--frames", "3")]
     public void A_command_line_it_cannot_use_checks_nothing(params string[] args)
     {
         var errors = new StringWriter();
@@ -125,10 +147,10 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.NotEmpty(errors.ToString());
     }
 
-    private (int ExitCode, List<string> Output) Validate()
+    private (int ExitCode, List<string> Output) Validate(params string[] options)
     {
         var output = new StringWriter();
-        var exitCode = ValidateCommand.Run(["validate", "--content", content.Folder], output, TextWriter.Null);
+        var exitCode = ValidateCommand.Run(["validate", "--content", content.Folder, .. options], output, TextWriter.Null);
         return (exitCode, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList());
     }
 

@@ -5,9 +5,10 @@ namespace Quelmar.Levels;
 /// <summary>What one well-formed level is: its type, its tray's block count and how much of the room below the finish line its blocks fill.</summary>
 internal sealed record LevelMeasure(string ResourcePath, string Type, int Blocks, float FilledShare);
 
-/// <summary>A level as measured and as the bot played it.</summary>
-internal sealed record LevelRow(LevelMeasure Measure, bool Won, double Seconds, int Drags)
+/// <summary>A level as measured and as the bot played it at one frame rate.</summary>
+internal sealed record LevelRow(LevelMeasure Measure, int FrameRate, bool Won, double Seconds, int Drags)
 {
-    public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"{Measure.ResourcePath}: {Measure.Type}, {Measure.Blocks} blocks, {Measure.FilledShare:P0} filled, {(Won ? $"won in {Seconds:0.0} s" : $"lost, not won in {Seconds:0.0} s")}, {Drags} drags");
+    /// <param name="namingRate">Several rates were played, so the row says which it is.</param>
+    public string Line(bool namingRate = false) => string.Create(CultureInfo.InvariantCulture,
+        $"{Measure.ResourcePath}{(namingRate ? $" at {FrameRate} fps" : "")}: {Measure.Type}, {Measure.Blocks} blocks, {Measure.FilledShare:P0} filled, {(Won ? $"won in {Seconds:0.0} s" : $"lost, not won in {Seconds:0.0} s")}, {Drags} drags");
 }

@@ -10,13 +10,15 @@ namespace Quelmar.Levels;
 /// </summary>
 internal static class LevelTrial
 {
-    private const double FrameSeconds = 1.0 / 30.0;
+    /// <summary>The frame rate a level is played at unless asked otherwise.</summary>
+    public const int DefaultFrameRate = 30;
 
-    /// <summary>Frames past the budget the run may take (loading, the win's last frames) before it is cut off.</summary>
-    private const int SpareFrames = 900;
+    /// <summary>Real seconds past the budget the run may take (loading, the win's last frames) before it is cut off.</summary>
+    private const double SpareSeconds = 30;
 
-    public static AutoplayLevelResult? Play(string contentFolder, string path, float budget)
+    public static AutoplayLevelResult? Play(string contentFolder, string path, float budget, int frameRate = DefaultFrameRate)
     {
+        var frameSeconds = 1.0 / frameRate;
         var dataFolder = Directory.CreateTempSubdirectory("quelmar-levels-");
         try
         {
@@ -29,10 +31,10 @@ internal static class LevelTrial
                 Ads = AdAvailability.Available,
             });
             var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
-            var frames = (int)(budget / (FrameSeconds * UISystem.PlayTimeScale)) + SpareFrames;
+            var frames = (int)((budget / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
             for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
             {
-                scene.RunFrame(FrameSeconds);
+                scene.RunFrame(frameSeconds);
             }
             return bot.Report.Levels.FirstOrDefault();
         }

@@ -7,16 +7,17 @@ namespace Quelmar.Levels;
 
 /// <summary>
 /// Checks a content folder's levels: the catalogue, every template it names, every template file under the level
-/// folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed one, several side by side, each in a
-/// game scene of its own thread.
+/// folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed
+/// one at each frame rate asked for, several side by side, each in a game scene of its own thread.
 /// </summary>
 internal static class LevelValidator
 {
     /// <summary>The folder, below the content folder, whose every template file is a level.</summary>
     public const string LevelFolder = "levels";
 
-    public static ValidationReport Validate(string contentFolder, float budget = AutoplaySettings.DefaultLevelBudget, int? parallelism = null)
+    public static ValidationReport Validate(string contentFolder, IReadOnlyList<int>? frameRates = null, float budget = AutoplaySettings.DefaultLevelBudget, int? parallelism = null)
     {
+        frameRates ??= [LevelTrial.DefaultFrameRate];
         var faults = new List<LevelFault>();
         var library = GameContent.Open(contentFolder).Library;
         var catalogue = LevelCatalogue.Read(library, LevelCatalogue.CataloguePath, out var catalogueFaults);
@@ -39,13 +40,14 @@ internal static class LevelValidator
             }
         }
 
-        var played = new ConcurrentDictionary<string, AutoplayLevelResult?>(StringComparer.Ordinal);
-        Parallel.ForEach(measures, new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
-            measure => played[measure.ResourcePath] = LevelTrial.Play(contentFolder, measure.ResourcePath, budget));
-        var rows = measures.Select(measure => played[measure.ResourcePath] is { } result
-            ? new LevelRow(measure, result.Won, result.Seconds, result.Drags)
-            : new LevelRow(measure, false, 0, 0)).ToList();
-        return new ValidationReport(faults, rows);
+        var plays = measures.SelectMany(measure => frameRates.Select(rate => (Measure: measure, Rate: rate))).ToList();
+        var played = new ConcurrentDictionary<(string, int), AutoplayLevelResult?>();
+        Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
+            play => played[(play.Measure.ResourcePath, play.Rate)] = LevelTrial.Play(contentFolder, play.Measure.ResourcePath, budget, play.Rate));
+        var rows = plays.Select(play => played[(play.Measure.ResourcePath, play.Rate)] is { } result
+            ? new LevelRow(play.Measure, play.Rate, result.Won, result.Seconds, result.Drags)
+            : new LevelRow(play.Measure, play.Rate, false, 0, 0)).ToList();
+        return new ValidationReport(faults, rows, frameRates);
     }
 
     /// <summary>The templates of the boss list, when the content has one; an entry without a template is a fault of the list.</summary>
