@@ -57,6 +57,8 @@ public sealed class RoutineScheduler
             }
             if (IsOver(wait))
             {
+                wait.Routine.WaitCondition = null;
+                wait.Routine.WaitingFor = null;
                 Step(wait.Routine);
             }
             else
@@ -98,8 +100,8 @@ public sealed class RoutineScheduler
             WaitKind.NextFrame => true,
             WaitKind.GameTime => clock.TimeExact >= wait.Deadline,
             WaitKind.RealTime => clock.UnscaledTimeExact >= wait.Deadline,
-            WaitKind.Condition => wait.Condition!(),
-            WaitKind.OtherRoutine => !wait.Other!.IsRunning,
+            WaitKind.Condition => wait.Routine.WaitCondition!(),
+            WaitKind.OtherRoutine => !wait.Routine.WaitingFor!.IsRunning,
             _ => true,
         };
     }
@@ -156,7 +158,8 @@ public sealed class RoutineScheduler
                 frameWaits.Add(new FrameWait(routine, WaitKind.RealTime, clock.FrameCount, clock.UnscaledTimeExact + seconds.Seconds));
                 return true;
             case WaitUntil until:
-                frameWaits.Add(new FrameWait(routine, WaitKind.Condition, clock.FrameCount) { Condition = until.Condition });
+                routine.WaitCondition = until.Condition;
+                frameWaits.Add(new FrameWait(routine, WaitKind.Condition, clock.FrameCount));
                 return true;
             case Routine other when other == routine:
                 throw new InvalidOperationException("A routine cannot wait for itself.");
@@ -165,7 +168,8 @@ public sealed class RoutineScheduler
                 {
                     return false;
                 }
-                frameWaits.Add(new FrameWait(routine, WaitKind.OtherRoutine, clock.FrameCount) { Other = other });
+                routine.WaitingFor = other;
+                frameWaits.Add(new FrameWait(routine, WaitKind.OtherRoutine, clock.FrameCount));
                 return true;
             case IEnumerator nested:
                 routine.Frames.Push(nested);
@@ -185,10 +189,5 @@ public sealed class RoutineScheduler
         OtherRoutine,
     }
 
-    private readonly record struct FrameWait(Routine Routine, WaitKind Kind, int Frame, double Deadline = 0)
-    {
-        public Func<bool>? Condition { get; init; }
-
-        public Routine? Other { get; init; }
-    }
+    private readonly record struct FrameWait(Routine Routine, WaitKind Kind, int Frame, double Deadline = 0);
 }

@@ -102,7 +102,7 @@ public partial class AutoPlayer : TamberMonobehaviour
         var number = levels.CurrentLevel;
         var play = new LevelRun(this, level);
         yield return play.Play(Settings.LevelBudget);
-        lastLevel = new AutoplayLevelResult(number, AutoplayLevelType.Of(level), play.Won, play.Seconds, play.Drags, level.IsDefaultLevel);
+        lastLevel = new AutoplayLevelResult(number, AutoplayLevelType.Of(level), level.GameObject.Name, play.Won, play.Seconds, play.Drags, level.IsDefaultLevel);
         Report.Add(lastLevel);
     }
 

@@ -3,15 +3,15 @@ using System.Globalization;
 namespace TamberGames;
 
 /// <summary>
-/// One level the bot played: the player's level number then, its type, whether it was won, the game seconds it took
-/// and the drags used. A catalogue level is on the road; a boss or challenge level is played between two of them and
+/// One level the bot played: the player's level number then, its type, its name (which tells the level file, as the
+/// number does not once the catalogue wraps around), whether it was won, the game seconds it took and the drags used. A catalogue level is on the road; a boss or challenge level is played between two of them and
 /// leaves the level number alone.
 /// </summary>
-public sealed record AutoplayLevelResult(int Number, string Type, bool Won, double Seconds, int Drags, bool OnTheRoad = true)
+public sealed record AutoplayLevelResult(int Number, string Type, string Name, bool Won, double Seconds, int Drags, bool OnTheRoad = true)
 {
     public string Line()
     {
-        var level = OnTheRoad ? $"level {Number} {Type}" : $"{Type} level before level {Number}";
+        var level = OnTheRoad ? $"level {Number} {Type} ({Name})" : $"{Type} level before level {Number} ({Name})";
         return Won
             ? string.Create(CultureInfo.InvariantCulture, $"{level}: won in {Seconds:0.0} s, {Drags} drags")
             : string.Create(CultureInfo.InvariantCulture, $"{level}: lost, not won in {Seconds:0.0} s, {Drags} drags");

@@ -16,8 +16,8 @@ public sealed class AutoplayRunTests : IDisposable
         var report = ReportLines(result);
         Assert.Equal(3, report.Length);
         Assert.Equal("2 won, 0 lost", report[0]);
-        Assert.Matches(@"^level 1 plain: won in \d+\.\d s, \d+ drags$", report[1]);
-        Assert.Matches(@"^level 2 plain: won in \d+\.\d s, \d+ drags$", report[2]);
+        Assert.Matches(@"^level 1 plain \(.+\): won in \d+\.\d s, \d+ drags$", report[1]);
+        Assert.Matches(@"^level 2 plain \(.+\): won in \d+\.\d s, \d+ drags$", report[2]);
         using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(folder.Combine("data", "SavedData", ".json")));
         Assert.Equal(3, save.RootElement.GetProperty("currentLevel").GetInt32());
     }

@@ -38,8 +38,8 @@ public sealed class AutoplayTests : IDisposable
         Assert.InRange(report.Levels[1].Seconds, 3 * AutoPlayer.TapInterval, Budget);
         var lines = report.Lines().ToList();
         Assert.Equal("1 won, 1 lost", lines[0]);
-        Assert.Matches(@"^level 1 plain: lost, not won in 30\.0 s, \d+ drags$", lines[1]);
-        Assert.Matches(@"^level 2 plain: won in \d+\.\d s, \d+ drags$", lines[2]);
+        Assert.Matches(@"^level 1 plain \(.+\): lost, not won in 30\.0 s, \d+ drags$", lines[1]);
+        Assert.Matches(@"^level 2 plain \(.+\): won in \d+\.\d s, \d+ drags$", lines[2]);
         Assert.Equal(3, lines.Count);
         Assert.Equal([2], publisher.OfKind(PublisherEventKind.LevelCompleted).Select(static r => r.Level));
     }
@@ -56,7 +56,7 @@ public sealed class AutoplayTests : IDisposable
 
         var report = Play(levels: 1, budget: AutoplaySettings.DefaultLevelBudget);
 
-        Assert.Matches($@"^level 1 {type}: won in \d+\.\d s, \d+ drags$", Assert.Single(report.Levels).Line());
+        Assert.Matches($@"^level 1 {type} \(.+\): won in \d+\.\d s, \d+ drags$", Assert.Single(report.Levels).Line());
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(report.LostOfAnyKind == 0, string.Join("\n", report.Lines()));
         Assert.Equal([(7, true, true), (8, false, true), (8, true, true)], report.Levels.Select(static level => (level.Number, level.OnTheRoad, level.Won)));
         Assert.Equal("2 won, 0 lost; boss and challenge levels: 1 won, 0 lost", report.Summary);
-        Assert.Matches(@"^boss water level before level 8: won in \d+\.\d s, \d+ drags$", report.Lines().ElementAt(2));
+        Assert.Matches(@"^boss water level before level 8 \(.+\): won in \d+\.\d s, \d+ drags$", report.Lines().ElementAt(2));
     }
 
     [Theory]
