@@ -13,8 +13,11 @@ public partial class AutoPlayer
     /// <summary>Game time a block takes from entering to lying on the pile, where the finger can take it.</summary>
     private const float LandingTime = 0.8f;
 
-    /// <summary>How far the finger moves per frame while it carries a block.</summary>
-    private const float DragStep = 0.3f;
+    /// <summary>
+    /// How fast the finger moves, in units per game second, while it carries a block: by time rather than per frame,
+    /// so a fast display does not tear the block along faster than its pull lets it follow.
+    /// </summary>
+    private const float DragSpeed = 6f;
 
     /// <summary>How far above the finish line a block is carried across, below the drop point.</summary>
     private const float CarryAboveLine = 0.4f;
@@ -43,8 +46,11 @@ public partial class AutoPlayer
     /// </summary>
     private const float UnwonAfter = 8f;
 
-    /// <summary>Frames the finger waits to get hold of a block before it lets go.</summary>
-    private const int HoldFrames = 6;
+    /// <summary>Game time the finger waits to get hold of a block before it lets go.</summary>
+    private const float HoldTime = 0.3f;
+
+    /// <summary>Game time the bot waits for the tray to fill, and for a released block to fly in and become active.</summary>
+    private const float EntryTime = 3f;
 
     /// <summary>One level played from its load until it is won or its game-time budget runs out.</summary>
     private sealed class LevelRun
@@ -88,13 +94,20 @@ public partial class AutoPlayer
         {
             start = Now;
             deadline = start + budget;
-            yield return WaitFor(() => tray is null || tray.softbodies.Count > 0, 90);
+            yield return Until(() => tray is null || tray.softbodies.Count > 0, EntryTime);
             while (tray is { softbodies.Count: > 0 } && !Over)
             {
                 var block = tray.softbodies[0];
                 var next = Now + TapInterval;
                 bot.Tap(block.Transform.Position);
-                yield return WaitFor(() => block.isActive, 60);
+                yield return null;
+                if (tray.softbodies.Contains(block))
+                {
+                    // Refused: the tray lets a block go only a release interval after the last one, or after it filled.
+                    yield return new WaitForSeconds(SelectionManager.ReleaseInterval);
+                    continue;
+                }
+                yield return Until(() => block.isActive, EntryTime);
                 yield return new WaitForSeconds(LandingTime);
                 if (block.isActive && container is not null && !Over)
                 {
@@ -148,10 +161,7 @@ public partial class AutoPlayer
             var hold = PileSurvey.MiddleOf(block);
             var below = hold.Y - PileSurvey.MassPoints(block).Min(static point => point.Y);
             bot.Touch(hold);
-            for (var frame = 0; frame < HoldFrames && finger is { IsHolding: false }; frame++)
-            {
-                yield return null;
-            }
+            yield return Until(() => finger is not { IsHolding: false }, HoldTime);
             if (finger?.SelectedSoftbody != block)
             {
                 bot.Lift(hold);
@@ -168,9 +178,9 @@ public partial class AutoPlayer
             }
             foreach (var target in path)
             {
-                while (Vector2.Distance(at, target) > DragStep && !Over)
+                while (Vector2.Distance(at, target) > DragSpeed * bot.Time.DeltaTime && !Over)
                 {
-                    at += Vector2.Normalize(target - at) * DragStep;
+                    at += Vector2.Normalize(target - at) * (DragSpeed * bot.Time.DeltaTime);
                     bot.Touch(at);
                     yield return null;
                 }
@@ -180,6 +190,16 @@ public partial class AutoPlayer
             }
             bot.Lift(at);
             yield return null;
+        }
+
+        /// <summary>Waits until <paramref name="done"/>, for at most <paramref name="seconds"/> of game time.</summary>
+        private IEnumerator Until(Func<bool> done, float seconds)
+        {
+            var until = Now + seconds;
+            while (!done() && Now < until)
+            {
+                yield return null;
+            }
         }
     }
 }
