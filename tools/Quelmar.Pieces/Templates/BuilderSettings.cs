@@ -6,8 +6,12 @@ namespace Quelmar.Pieces.Templates;
 /// <summary>What the pieces are built with besides the <see cref="SoftbodyManager"/> defaults.</summary>
 public static class BuilderSettings
 {
-    /// <summary>Enough grip that jelly stacks without sliding off, not so much that pieces stick to the walls.</summary>
-    public const float Friction = 0.5f;
+    /// <summary>
+    /// Enough grip that jelly stacks without sliding off, not so much that pieces stick to the walls. With 0.5 a pile of
+    /// forty blocks could creep on for 12 s before it rested; 0.8 rested within 8 s but made pieces cling where a player
+    /// drags them into gaps, so some levels no longer filled down; 0.65 rests within about 9 s.
+    /// </summary>
+    public const float Friction = 0.65f;
 
     /// <summary>A hint of bounce; the springs give the jelly its wobble.</summary>
     public const float Bounciness = 0.05f;
