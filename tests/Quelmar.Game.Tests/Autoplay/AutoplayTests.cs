@@ -59,6 +59,20 @@ public sealed class AutoplayTests : IDisposable
         Assert.Matches($@"^level 1 {type} \(.+\): won in \d+\.\d s, \d+ drags$", Assert.Single(report.Levels).Line());
     }
 
+    /// <summary>Each of the first level's three blocks is carried once it has landed, on a slow display or a fast one.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_bot_carries_every_block_whatever_the_frame_rate(int framesPerSecond)
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+
+        var level = Assert.Single(Play(levels: 1, framesPerSecond: framesPerSecond).Levels);
+
+        Assert.True(level.Won, level.Line());
+        Assert.Equal(3, level.Drags);
+    }
+
     [Fact]
     public void A_won_level_is_collected_and_the_next_one_played_through_the_level_end_screens()
     {
@@ -116,12 +130,12 @@ public sealed class AutoplayTests : IDisposable
     }
 
     /// <param name="prepare">Changes the scene before the bot joins it.</param>
-    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain)
+    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain, int framesPerSecond = 30)
     {
         using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = publisher ?? new RecordingPublisherClient(), StartLevel = startLevel });
         prepare?.Invoke(game);
         var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Collect = collect });
-        game.RunFramesUntil(() => bot.Report.Finished, limit: 10000);
+        game.RunFramesUntil(() => bot.Report.Finished, limit: 10000 * framesPerSecond / 30, frameTime: 1.0 / framesPerSecond);
         return bot.Report;
     }
 }

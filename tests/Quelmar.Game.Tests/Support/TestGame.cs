@@ -82,12 +82,15 @@ public sealed class TestGame : IDisposable
         }
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> holds and returns how many it took; fails after <paramref name="limit"/>.</summary>
-    public int RunFramesUntil(Func<bool> done, int limit = 1000)
+    /// <summary>
+    /// Runs frames of <paramref name="frameTime"/> real seconds until <paramref name="done"/> holds and returns how
+    /// many it took; fails after <paramref name="limit"/>.
+    /// </summary>
+    public int RunFramesUntil(Func<bool> done, int limit = 1000, double frameTime = FrameTime)
     {
         for (var frames = 1; frames <= limit; frames++)
         {
-            Scene.RunFrame(FrameTime);
+            Scene.RunFrame(frameTime);
             if (done())
             {
                 return frames;
