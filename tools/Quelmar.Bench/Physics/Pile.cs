@@ -27,8 +27,7 @@ internal sealed class Pile
 
     private readonly List<SoftbodyController> blocks = new();
     private readonly List<float> restAreas = new();
-    private readonly List<Transform[]> rings = new();
-    private readonly List<Transform[]> centrals = new();
+    private readonly List<BlockOutline> outlines = new();
     private readonly List<Rigidbody2D[]> blockBodies = new();
     private readonly Transform[] massPoints;
     private readonly Rigidbody2D[] bodies;
@@ -71,11 +70,9 @@ internal sealed class Pile
             block.Transform.Position += new Vector3(offset + new Vector2(0f, lift), 0f);
             Top = MathF.Max(Top, circles.Max(c => c.Centre.Y + c.Radius) + offset.Y + lift);
             blocks.Add(block);
-            var joints = block.GameObject.GetComponentsInChildren<SoftbodyJoint>();
-            rings.Add(joints.Where(j => !j.IsCentralJoint).Select(j => j.Transform).ToArray());
-            centrals.Add(joints.Where(j => j.IsCentralJoint).Select(j => j.Transform).ToArray());
+            outlines.Add(new BlockOutline(block));
             blockBodies.Add(block.GameObject.GetComponentsInChildren<Rigidbody2D>().ToArray());
-            restAreas.Add(OutlineArea(rings[^1]));
+            restAreas.Add(outlines[^1].Area());
         }
         massPoints = blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>()).Select(j => j.Transform).ToArray();
         bodies = blockBodies.SelectMany(b => b).ToArray();
@@ -123,45 +120,18 @@ internal sealed class Pile
     public SoftbodyType FastestBlock() => blocks[Enumerable.Range(0, blocks.Count).MaxBy(i => blockBodies[i].Max(r => r.Velocity.Length()))].softbodyType;
 
     /// <summary>The smallest ratio of a block's outline area to its area as built.</summary>
-    public float SmallestAreaRatio() => rings.Select((ring, i) => OutlineArea(ring) / restAreas[i]).Min();
+    public float SmallestAreaRatio() => outlines.Select((outline, i) => outline.Area() / restAreas[i]).Min();
 
     /// <summary>The shape of the block with the smallest area ratio.</summary>
-    public SoftbodyType SmallestBlock() => blocks[Enumerable.Range(0, blocks.Count).MinBy(i => OutlineArea(rings[i]) / restAreas[i])].softbodyType;
+    public SoftbodyType SmallestBlock() => blocks[Enumerable.Range(0, blocks.Count).MinBy(i => outlines[i].Area() / restAreas[i])].softbodyType;
 
     /// <summary>How many blocks are folded: a central mass point has gone through the outline and stands outside it.</summary>
-    public int FoldedBlocks() => Enumerable.Range(0, blocks.Count).Count(i => centrals[i].Any(c => !Encloses(rings[i], c.Position)));
+    public int FoldedBlocks() => outlines.Count(static outline => outline.IsFolded);
 
     /// <summary>The height of the lowest mass point's centre.</summary>
     public float LowestMassPoint() => massPoints.Min(p => p.Position.Y);
 
     public bool AllFinite() => massPoints.All(p => float.IsFinite(p.Position.X) && float.IsFinite(p.Position.Y));
-
-    /// <summary>Whether a point lies inside the outline ring (crossings of a ray to the right).</summary>
-    private static bool Encloses(Transform[] ring, Vector3 point)
-    {
-        var inside = false;
-        for (int a = 0, b = ring.Length - 1; a < ring.Length; b = a++)
-        {
-            var (pa, pb) = (ring[a].Position, ring[b].Position);
-            if ((pa.Y > point.Y) != (pb.Y > point.Y) && point.X < (pb.X - pa.X) * (point.Y - pa.Y) / (pb.Y - pa.Y) + pa.X)
-            {
-                inside = !inside;
-            }
-        }
-        return inside;
-    }
-
-    /// <summary>The area inside the outline mass points, which the builder lays out as a ring in child order.</summary>
-    private static float OutlineArea(Transform[] ring)
-    {
-        var twice = 0f;
-        for (var i = 0; i < ring.Length; i++)
-        {
-            var (a, b) = (ring[i].Position, ring[(i + 1) % ring.Length].Position);
-            twice += a.X * b.Y - b.X * a.Y;
-        }
-        return MathF.Abs(twice) / 2f;
-    }
 
     /// <summary>The world centres and radii of a block's mass point colliders.</summary>
     private static LandedCircles.Circle[] Circles(SoftbodyController block) =>

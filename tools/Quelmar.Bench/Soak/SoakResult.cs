@@ -4,7 +4,7 @@ using TamberGames;
 namespace Quelmar.Bench.Soak;
 
 /// <summary>What a soak run found.</summary>
-public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList<SoakSample> Samples, SoakSample AfterLastUnload, SaveCheck Save, SoakLog Log)
+public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList<SoakSample> Samples, SoakSample AfterLastUnload, SaveCheck Save, SoakLog Log, FoldedAtWin Folded)
 {
     /// <summary>Samples from this level load on count as warm: caches and pools have filled by then.</summary>
     public int WarmFrom { get; init; } = 20;
@@ -31,6 +31,12 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
         if (Report.StoppedBecause is { } reason)
         {
             yield return $"stopped early: {reason}";
+        }
+        var foldedLevels = Folded.Levels;
+        yield return $"folded blocks at a win (a central mass point outside its outline): {foldedLevels.Sum(static l => l.Folded)}, in {foldedLevels.Count} of {Folded.Wins} won levels";
+        foreach (var (level, count) in foldedLevels)
+        {
+            yield return $"  {level}: {count}";
         }
         yield return $"exceptions and error lines: {Log.Count}";
         foreach (var line in Log.Kept)
