@@ -14,8 +14,11 @@ internal sealed class ContentFixture : IDisposable
     public string Folder => folder.FullName;
 
     /// <summary>The game's first level as a JSON tree, to change and write.</summary>
-    public static JsonObject FirstLevel() =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Shipped.Library.RootFolder, "levels", "level_001.json")))!.AsObject();
+    public static JsonObject FirstLevel() => ShippedLevel("level_001");
+
+    /// <summary>A shipped level of the level folder as a JSON tree, to change and write.</summary>
+    public static JsonObject ShippedLevel(string name) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Shipped.Library.RootFolder, "levels", name + ".json")))!.AsObject();
 
     /// <summary>A catalogue of one group that plays <paramref name="paths"/> in turn.</summary>
     public void WriteCatalogue(params string[] paths)

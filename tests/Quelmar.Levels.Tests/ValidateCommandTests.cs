@@ -109,6 +109,24 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Equal(3, output.Count);
     }
 
+    /// <summary>The first honey level's L laid out a little lower, so it stands in the floor as the level starts.</summary>
+    [Fact]
+    public void A_laid_out_piece_that_overlaps_the_floor_folds_as_the_level_starts_and_fails_the_run()
+    {
+        var level = ContentFixture.ShippedLevel("honey_001");
+        var target = Children(level).Single(static child => (string?)child!["name"] == "Targets")!["children"]!.AsArray()
+            .Single(static child => (string?)child!["name"] == "Target 02 L")!;
+        target["position"] = new JsonArray(1.8, 2.4, 0);
+        content.Write("levels/sunk", level.ToJsonString());
+        content.WriteCatalogue("levels/sunk");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Matches(@"^folds at the start: levels/sunk: a L folds \d\.\d s after the start, before any drag ", output[0]);
+        Assert.EndsWith(", 1 levels whose blocks fold at the start: failed", output[^1]);
+    }
+
     [Fact]
     public void A_level_the_bot_cannot_win_fails_the_run()
     {

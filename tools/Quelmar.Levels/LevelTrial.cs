@@ -4,6 +4,9 @@ using TamberGames;
 
 namespace Quelmar.Levels;
 
+/// <summary>How the bot played a level, and the block that folded before its first drag, if one did.</summary>
+internal sealed record TrialResult(AutoplayLevelResult? Played, (SoftbodyType Shape, float Seconds)? FoldedAtStart);
+
 /// <summary>
 /// Plays one level template with the bot in a game scene of its own, on the calling thread, from a data folder of its
 /// own: the scene plays that level alone.
@@ -16,7 +19,7 @@ internal static class LevelTrial
     /// <summary>Real seconds past the budget the run may take (loading, the win's last frames) before it is cut off.</summary>
     private const double SpareSeconds = 30;
 
-    public static AutoplayLevelResult? Play(string contentFolder, string path, float budget, int frameRate = DefaultFrameRate)
+    public static TrialResult Play(string contentFolder, string path, float budget, int frameRate = DefaultFrameRate)
     {
         var frameSeconds = 1.0 / frameRate;
         var dataFolder = Directory.CreateTempSubdirectory("quelmar-levels-");
@@ -31,12 +34,14 @@ internal static class LevelTrial
                 Ads = AdAvailability.Available,
             });
             var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
+            var start = new StartFoldWatch(scene);
             var frames = (int)((budget / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
             for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
             {
                 scene.RunFrame(frameSeconds);
+                start.Look();
             }
-            return bot.Report.Levels.FirstOrDefault();
+            return new TrialResult(bot.Report.Levels.FirstOrDefault(), start.Folded);
         }
         finally
         {

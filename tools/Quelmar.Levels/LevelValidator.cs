@@ -41,13 +41,22 @@ internal static class LevelValidator
         }
 
         var plays = measures.SelectMany(measure => frameRates.Select(rate => (Measure: measure, Rate: rate))).ToList();
-        var played = new ConcurrentDictionary<(string, int), AutoplayLevelResult?>();
+        var played = new ConcurrentDictionary<(string, int), TrialResult>();
         Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
             play => played[(play.Measure.ResourcePath, play.Rate)] = LevelTrial.Play(contentFolder, play.Measure.ResourcePath, budget, play.Rate));
-        var rows = plays.Select(play => played[(play.Measure.ResourcePath, play.Rate)] is { } result
+        var rows = plays.Select(play => played[(play.Measure.ResourcePath, play.Rate)].Played is { } result
             ? new LevelRow(play.Measure, play.Rate, result.Won, result.Seconds, result.Drags)
             : new LevelRow(play.Measure, play.Rate, false, 0, 0)).ToList();
-        return new ValidationReport(faults, rows, frameRates);
+        var startFolds = new List<LevelFault>();
+        foreach (var measure in measures)
+        {
+            if (frameRates.Select(rate => played[(measure.ResourcePath, rate)].FoldedAtStart).FirstOrDefault(static folded => folded is not null) is var (shape, seconds))
+            {
+                startFolds.Add(new LevelFault(measure.ResourcePath, "", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"a {shape} folds {seconds:0.0} s after the start, before any drag (a central mass point outside its outline): a laid-out piece overlaps another piece, the floor or a wall")));
+            }
+        }
+        return new ValidationReport(faults, rows, frameRates) { StartFolds = startFolds };
     }
 
     /// <summary>The templates of the boss list, when the content has one; an entry without a template is a fault of the list.</summary>
