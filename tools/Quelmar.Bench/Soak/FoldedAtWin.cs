@@ -10,7 +10,7 @@ namespace Quelmar.Bench.Soak;
 public sealed class FoldedAtWin
 {
     private readonly Scene scene;
-    private readonly List<(string Level, int Folded)> levels = new();
+    private readonly List<(string Level, IReadOnlyList<SoftbodyType> Folded)> levels = new();
 
     public FoldedAtWin(Scene scene)
     {
@@ -20,8 +20,8 @@ public sealed class FoldedAtWin
 
     public int Wins { get; private set; }
 
-    /// <summary>The won levels that had folded blocks, by name, with how many.</summary>
-    public IReadOnlyList<(string Level, int Folded)> Levels => levels;
+    /// <summary>The won levels that had folded blocks, by name, with the folded blocks' shapes.</summary>
+    public IReadOnlyList<(string Level, IReadOnlyList<SoftbodyType> Folded)> Levels => levels;
 
     public void Stop() => Tamber.SystemContainer.EventSystem.OnWinLevel.UnRegister(OnWin);
 
@@ -33,8 +33,9 @@ public sealed class FoldedAtWin
             return;
         }
         var folded = scene.FindObjectsOfType<SoftbodyController>()
-            .Count(block => block.isActive && block.Transform.IsChildOf(level.Transform) && new BlockOutline(block).IsFolded);
-        if (folded > 0)
+            .Where(block => block.isActive && block.Transform.IsChildOf(level.Transform) && new BlockOutline(block).IsFolded)
+            .Select(static block => block.softbodyType).ToList();
+        if (folded.Count > 0)
         {
             levels.Add((level.GameObject.Name, folded));
         }

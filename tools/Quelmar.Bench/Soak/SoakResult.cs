@@ -33,10 +33,10 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
             yield return $"stopped early: {reason}";
         }
         var foldedLevels = Folded.Levels;
-        yield return $"folded blocks at a win (a central mass point outside its outline): {foldedLevels.Sum(static l => l.Folded)}, in {foldedLevels.Count} of {Folded.Wins} won levels";
-        foreach (var (level, count) in foldedLevels)
+        yield return $"folded blocks at a win (a central mass point outside its outline): {foldedLevels.Sum(static l => l.Folded.Count)}, in {foldedLevels.Count} of {Folded.Wins} won levels";
+        foreach (var (level, shapes) in foldedLevels)
         {
-            yield return $"  {level}: {count}";
+            yield return $"  {level}: {string.Join(", ", shapes)}";
         }
         yield return $"exceptions and error lines: {Log.Count}";
         foreach (var line in Log.Kept)
