@@ -32,7 +32,7 @@ public sealed class LevelEndCollectTests
     [InlineData(8, false)]
     [InlineData(9, true)]
     [InlineData(30, true)]
-    public void The_rewarded_button_arrow_and_gauge_are_offered_once_the_level_number_has_passed_9(int wonLevel, bool offered)
+    public void The_rewarded_button_arrow_and_gauge_are_offered_once_the_level_number_has_passed_9_and_before_that_the_plain_button_is_the_card_s_big_one(int wonLevel, bool offered)
     {
         using var stage = LevelEndStage.AtLevel(wonLevel);
 
@@ -45,6 +45,11 @@ public sealed class LevelEndCollectTests
         Assert.Equal(offered, stage.Shown(multiplier.multiplierIcon));
         Assert.Equal(offered, stage.Shown(multiplier.arrowPanel.GameObject));
         Assert.Equal(offered, stage.Shown(multiplier.gauge!));
+        var look = multiplier.plainLook!;
+        Assert.Equal(offered, stage.Shown(look.link));
+        Assert.Equal(!offered, stage.Shown(look.face));
+        Assert.Equal(!offered, stage.Shown(look.earnings));
+        Assert.Equal($"+{multiplier.cashCount}", look.earningsAmount.Text);
     }
 
     [Fact]

@@ -49,6 +49,9 @@ public class LevelEndMultiplierController : TamberMonobehaviour
     /// <summary>The zones under the arrow, shown and hidden with it.</summary>
     public SceneObject? gauge;
 
+    /// <summary>Turns the plain button into the card's only one when the rewarded one is not offered.</summary>
+    public PlainCollectLook? plainLook;
+
     /// <summary>The level's earnings as they were when the panel opened.</summary>
     public int cashCount;
 
@@ -140,5 +143,6 @@ public class LevelEndMultiplierController : TamberMonobehaviour
         gauge?.SetActive(rewarded);
         multiplierButton.SetActive(rewarded);
         multiplierIcon.SetActive(rewarded);
+        plainLook?.Show(alone: !rewarded, cashCount);
     }
 }

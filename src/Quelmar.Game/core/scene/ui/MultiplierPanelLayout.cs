@@ -9,7 +9,8 @@ namespace TamberGames;
 /// <summary>
 /// The multiplier card's content: a gauge of coloured zones (2x at the ends up to 5x in the narrow middle) under a
 /// swinging arrow, a big green rewarded button with a video icon, the offer and the multiplied amount, and under it a
-/// plain text button that collects the level's amount as it is.
+/// plain text button that collects the level's amount as it is; on the levels that offer only that, the plain button
+/// takes the rewarded one's place under the earnings shown large.
 /// </summary>
 internal static class MultiplierPanelLayout
 {
@@ -52,7 +53,7 @@ internal static class MultiplierPanelLayout
         var buttons = UIBuild.Fill(scene, panel.Transform, "Buttons");
         controller.buttonsPanel = buttons.Transform;
         RewardedButton(scene, buttons.Transform, controller);
-        PlainButton(scene, buttons.Transform, controller);
+        PlainButton(scene, panel, buttons.Transform, controller);
         return controller;
     }
 
@@ -76,23 +77,49 @@ internal static class MultiplierPanelLayout
         controller.multiplyText.HorizontalAlignment = HorizontalAlignment.Left;
     }
 
-    /// <summary>Text on the card, no face: the way out for a player who does not want to watch.</summary>
-    private static void PlainButton(Scene scene, Transform parent, LevelEndMultiplierController controller)
+    /// <summary>
+    /// The plain-collect button: a text link under the rewarded button, or the card's one green button under the
+    /// earnings shown large when nothing else is offered (<see cref="PlainCollectLook"/>).
+    /// </summary>
+    private static void PlainButton(Scene scene, RectTransform panel, Transform parent, LevelEndMultiplierController controller)
     {
-        var rect = UIBuild.Rect(scene, parent, "Normal Cash Button", UIBuild.Center, new Vector2(0f, -308f), new Vector2(560f, 76f));
+        var rect = UIBuild.Rect(scene, parent, "Normal Cash Button", UIBuild.Center, PlainCollectLook.LinkPosition, PlainCollectLook.LinkSize);
         UIBuild.Image(rect, Color.Clear, takesTouches: true);
         rect.GameObject.AddComponent<Button>().AddListener(controller.OnNormalButtonPressed);
         rect.GameObject.AddComponent<ButtonAnimationController>();
         rect.GameObject.AddComponent<ButtonAnimator>();
         controller.normalCashButton = rect;
+        var look = rect.GameObject.AddComponent<PlainCollectLook>();
+        controller.plainLook = look;
 
-        var caption = UIBuild.Rect(scene, rect.Transform, "Caption", UIBuild.Center, new Vector2(-150f, 0f), new Vector2(400f, 76f));
+        var link = UIBuild.Fill(scene, rect.Transform, "Link");
+        look.link = link.GameObject;
+        var caption = UIBuild.Rect(scene, link.Transform, "Caption", UIBuild.Center, new Vector2(-150f, 0f), new Vector2(400f, 76f));
         var captionText = UIBuild.Label(caption, "No thanks, collect", 44f, UIPalette.Ink);
         captionText.HorizontalAlignment = HorizontalAlignment.Right;
-        CashLayout.Banknote(scene, rect.Transform, "Cash Icon", UIBuild.Center, new Vector2(94f, 0f), 60f);
-        var amount = UIBuild.Rect(scene, rect.Transform, "Normal Cash Text", UIBuild.Center, new Vector2(250f, 0f), new Vector2(260f, 76f));
+        CashLayout.Banknote(scene, link.Transform, "Cash Icon", UIBuild.Center, new Vector2(94f, 0f), 60f);
+        var amount = UIBuild.Rect(scene, link.Transform, "Normal Cash Text", UIBuild.Center, new Vector2(250f, 0f), new Vector2(260f, 76f));
         controller.normalCashText = UIBuild.Label(amount, "0", 48f, UIPalette.Ink);
         controller.normalCashText.HorizontalAlignment = HorizontalAlignment.Left;
+
+        var button = UIBuild.Fill(scene, rect.Transform, "Button");
+        var face = UIButtons.Face(scene, button, UIPalette.Green, PlainCollectLook.ButtonSize.Y / 2f);
+        look.face = button.GameObject;
+        var collect = UIBuild.Rect(scene, face.Transform, "Caption", UIBuild.Center, new Vector2(-130f, 0f), new Vector2(300f, 90f));
+        UIBuild.OutlinedLabel(collect, "Collect", 64f).HorizontalAlignment = HorizontalAlignment.Right;
+        CashLayout.Banknote(scene, face.Transform, "Cash Icon", UIBuild.Center, new Vector2(70f, 0f), 72f);
+        var faceAmount = UIBuild.Rect(scene, face.Transform, "Amount", UIBuild.Center, new Vector2(230f, 0f), new Vector2(200f, 80f));
+        look.faceAmount = UIBuild.OutlinedLabel(faceAmount, "0", 56f, outline: 3f);
+        look.faceAmount.HorizontalAlignment = HorizontalAlignment.Left;
+        button.GameObject.SetActive(false);
+
+        var earnings = UIBuild.Rect(scene, panel.Transform, "Earnings", UIBuild.Center, new Vector2(0f, 90f), new Vector2(700f, 240f));
+        look.earnings = earnings.GameObject;
+        CashLayout.Banknote(scene, earnings.Transform, "Cash Icon", UIBuild.Center, new Vector2(-170f, 0f), 220f);
+        var earned = UIBuild.Rect(scene, earnings.Transform, "Amount", UIBuild.Center, new Vector2(150f, 0f), new Vector2(360f, 160f));
+        look.earningsAmount = UIBuild.OutlinedLabel(earned, "+0", 120f, outline: 6f);
+        look.earningsAmount.HorizontalAlignment = HorizontalAlignment.Left;
+        earnings.GameObject.SetActive(false);
     }
 
     /// <summary>A dark fan under the arrow's sweep with the zone band on it, a zone a colour, mirrored about upright.</summary>

@@ -16,7 +16,17 @@ internal static class UIButtons
     /// <summary>A button whose face is <paramref name="rect"/>'s whole rectangle; returns the face for its content.</summary>
     public static RectTransform Make(Scene scene, RectTransform rect, ButtonColors colors, float cornerRadius, Action onClick)
     {
+        var face = Face(scene, rect, colors, cornerRadius);
         var root = rect.GameObject;
+        root.AddComponent<Button>().AddListener(onClick);
+        root.AddComponent<ButtonAnimationController>();
+        root.AddComponent<ButtonAnimator>();
+        return face;
+    }
+
+    /// <summary>A button's look without its behaviour: shadow, lip, face and gloss filling <paramref name="rect"/>; returns the face.</summary>
+    public static RectTransform Face(Scene scene, RectTransform rect, ButtonColors colors, float cornerRadius)
+    {
         UIBuild.SoftShadow(scene, rect.Transform, cornerRadius, drop: LipDepth + 8f, softness: 26f);
 
         var lip = UIBuild.Fill(scene, rect.Transform, "Lip");
@@ -32,10 +42,6 @@ internal static class UIButtons
         gloss.SizeDelta = new Vector2(-cornerRadius * 0.9f, -14f);
         gloss.AnchoredPosition = new Vector2(0f, -7f);
         UIBuild.Image(gloss, UIPalette.Gloss, cornerRadius: cornerRadius * 0.6f);
-
-        root.AddComponent<Button>().AddListener(onClick);
-        root.AddComponent<ButtonAnimationController>();
-        root.AddComponent<ButtonAnimator>();
         return face;
     }
 
