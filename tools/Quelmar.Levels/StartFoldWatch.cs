@@ -31,7 +31,7 @@ internal sealed class StartFoldWatch
         {
             return;
         }
-        if (scene.FindObjectsOfType<SoftbodyController>().FirstOrDefault(static block => block.isActive && new BlockOutline(block).IsFolded) is { } folded)
+        if (BlockOutline.FoldedIn(scene).FirstOrDefault() is { } folded)
         {
             Folded = (folded.softbodyType, scene.Clock.Time);
         }

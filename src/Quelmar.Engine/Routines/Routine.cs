@@ -30,6 +30,13 @@ public sealed class Routine
 
     public void Stop() => End();
 
+    /// <summary>Forgets what it was parked on, once the wait is over or the routine has ended.</summary>
+    internal void ClearWait()
+    {
+        WaitCondition = null;
+        WaitingFor = null;
+    }
+
     internal void End()
     {
         if (!IsRunning)
@@ -38,8 +45,7 @@ public sealed class Routine
         }
         IsRunning = false;
         Frames.Clear();
-        WaitCondition = null;
-        WaitingFor = null;
+        ClearWait();
         owner?.OwnedRoutines.Remove(this);
         owner = null;
     }

@@ -57,8 +57,7 @@ public sealed class RoutineScheduler
             }
             if (IsOver(wait))
             {
-                wait.Routine.WaitCondition = null;
-                wait.Routine.WaitingFor = null;
+                wait.Routine.ClearWait();
                 Step(wait.Routine);
             }
             else

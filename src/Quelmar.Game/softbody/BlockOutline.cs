@@ -21,6 +21,10 @@ public sealed class BlockOutline
         centrals = joints.Where(static j => j.IsCentralJoint).Select(static j => j.Transform).ToArray();
     }
 
+    /// <summary>The blocks in play in <paramref name="scene"/> that are folded.</summary>
+    public static IEnumerable<SoftbodyController> FoldedIn(Scene scene) =>
+        scene.FindObjectsOfType<SoftbodyController>().Where(static block => block.isActive && new BlockOutline(block).IsFolded);
+
     public bool IsFolded => centrals.Any(c => !Encloses(c.Position));
 
     /// <summary>The area inside the outline mass points.</summary>

@@ -32,8 +32,7 @@ public sealed class FoldedAtWin
         {
             return;
         }
-        var folded = scene.FindObjectsOfType<SoftbodyController>()
-            .Where(block => block.isActive && block.Transform.IsChildOf(level.Transform) && new BlockOutline(block).IsFolded)
+        var folded = BlockOutline.FoldedIn(scene).Where(block => block.Transform.IsChildOf(level.Transform))
             .Select(static block => block.softbodyType).ToList();
         if (folded.Count > 0)
         {
