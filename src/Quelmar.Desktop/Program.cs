@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quelmar.Desktop.CommandLine;
 using Quelmar.Desktop.Hosting;
 using Quelmar.Engine.Platform;
@@ -25,38 +26,71 @@ internal static class Program
             return ExitCodes.Success;
         }
 
-        DesktopPlatform desktop;
+        string dataFolder;
         try
         {
-            desktop = DesktopPlatform.Create(options.DataDir);
+            dataFolder = DataFolder.ResolveForCurrentUser(options.DataDir);
         }
         catch (DataFolderException exception)
         {
             return Fail(exception.Message, ExitCodes.Usage);
         }
-
-        using (desktop)
-        using (var quitSignal = QuitSignal.Listen())
+        if (options.Headless)
         {
-            if (options.Headless)
+            return RunHeadless(dataFolder, options);
+        }
+        // The window first: a run that cannot show one leaves no data folder behind.
+        WindowHost window;
+        try
+        {
+            window = WindowHost.Open();
+        }
+        catch (WindowUnavailableException exception)
+        {
+            return Fail(exception.Message, ExitCodes.Failure);
+        }
+        using (window)
+        {
+            if (!TryCreatePlatform(dataFolder, out var desktop, out var failure))
             {
-                var driver = StartGame(desktop, options, quitSignal, out var bot);
-                return Report(bot, HeadlessHost.Run(driver));
+                return failure;
             }
-            WindowHost window;
-            try
-            {
-                window = WindowHost.Open();
-            }
-            catch (WindowUnavailableException exception)
-            {
-                return Fail(exception.Message, ExitCodes.Failure);
-            }
-            using (window)
+            using (desktop)
+            using (var quitSignal = QuitSignal.Listen())
             {
                 var driver = StartGame(desktop, options, quitSignal, out var bot);
                 return Report(bot, window.Run(driver, options.Screenshot));
             }
+        }
+    }
+
+    private static int RunHeadless(string dataFolder, CommandLineOptions options)
+    {
+        if (!TryCreatePlatform(dataFolder, out var desktop, out var failure))
+        {
+            return failure;
+        }
+        using (desktop)
+        using (var quitSignal = QuitSignal.Listen())
+        {
+            var driver = StartGame(desktop, options, quitSignal, out var bot);
+            return Report(bot, HeadlessHost.Run(driver));
+        }
+    }
+
+    private static bool TryCreatePlatform(string dataFolder, [NotNullWhen(true)] out DesktopPlatform? desktop, out int failure)
+    {
+        try
+        {
+            desktop = DesktopPlatform.Create(dataFolder);
+            failure = ExitCodes.Success;
+            return true;
+        }
+        catch (DataFolderException exception)
+        {
+            desktop = null;
+            failure = Fail(exception.Message, ExitCodes.Usage);
+            return false;
         }
     }
 

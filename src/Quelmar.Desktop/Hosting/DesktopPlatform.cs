@@ -4,42 +4,49 @@ using GamePlatform = Quelmar.Engine.Platform.Platform;
 
 namespace Quelmar.Desktop.Hosting;
 
-/// <summary>The platform of a desktop run: data folder, console and file log, stored preferences, logged haptics, the system browser.</summary>
+/// <summary>
+/// The platform of a desktop run: the data folder, held for this process alone; the console and file log; stored
+/// preferences; logged haptics; the system browser.
+/// </summary>
 internal sealed class DesktopPlatform : IDisposable
 {
+    private readonly DataFolderLock folderLock;
     private readonly FileLogSink? fileLog;
 
-    private DesktopPlatform(GamePlatform platform, FileLogSink? fileLog)
+    private DesktopPlatform(GamePlatform platform, DataFolderLock folderLock, FileLogSink? fileLog)
     {
         Platform = platform;
+        this.folderLock = folderLock;
         this.fileLog = fileLog;
     }
 
     public GamePlatform Platform { get; }
 
-    /// <exception cref="DataFolderException">The data folder cannot be found, created or written to.</exception>
-    public static DesktopPlatform Create(string? dataDirOverride)
+    /// <exception cref="DataFolderException">The data folder cannot be created or written to, or another running game holds it.</exception>
+    public static DesktopPlatform Create(string dataFolderPath)
     {
-        var dataFolder = DataFolder.ResolveForCurrentUser(dataDirOverride);
-        DataFolder.Prepare(dataFolder);
+        DataFolder.Prepare(dataFolderPath);
+        // Before the log is opened: the log of the game that holds the folder must not be moved aside.
+        var folderLock = DataFolderLock.Take(dataFolderPath);
 
         var logger = new Logger();
         logger.AddSink(new ConsoleLogSink());
         FileLogSink? fileLog = null;
         try
         {
-            fileLog = FileLogSink.Open(dataFolder);
+            fileLog = FileLogSink.Open(dataFolderPath);
             logger.AddSink(fileLog);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            logger.Warning($"log: cannot write a log file in '{dataFolder}': {exception.Message}");
+            logger.Warning($"log: cannot write a log file in '{dataFolderPath}': {exception.Message}");
         }
-        logger.Info($"data folder: {dataFolder}");
+        var dataFolder = new DataFolder(dataFolderPath, logger);
+        logger.Info($"data folder: {dataFolder.Path}");
 
-        var preferences = JsonFilePreferences.Load(dataFolder, logger);
+        var preferences = JsonFilePreferences.Load(dataFolder.Path, logger);
         var platform = new GamePlatform(logger, dataFolder, preferences, new DesktopHaptics(logger), new SystemBrowserOpener(logger));
-        return new DesktopPlatform(platform, fileLog);
+        return new DesktopPlatform(platform, folderLock, fileLog);
     }
 
     public void Dispose()
@@ -49,5 +56,6 @@ internal sealed class DesktopPlatform : IDisposable
             Platform.Logger.RemoveSink(fileLog);
             fileLog.Dispose();
         }
+        folderLock.Dispose();
     }
 }

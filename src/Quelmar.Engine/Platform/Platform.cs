@@ -6,9 +6,14 @@ namespace Quelmar.Engine.Platform;
 public sealed class Platform
 {
     public Platform(Logger logger, string persistentDataPath, IPreferences preferences, IHaptics haptics, IUrlOpener urlOpener)
+        : this(logger, new DataFolder(persistentDataPath, logger), preferences, haptics, urlOpener)
+    {
+    }
+
+    public Platform(Logger logger, DataFolder dataFolder, IPreferences preferences, IHaptics haptics, IUrlOpener urlOpener)
     {
         Logger = logger;
-        PersistentDataPath = persistentDataPath;
+        DataFolder = dataFolder;
         Preferences = preferences;
         Haptics = haptics;
         UrlOpener = urlOpener;
@@ -19,8 +24,11 @@ public sealed class Platform
 
     public Logger Logger { get; }
 
-    /// <summary>The folder where the game keeps its files (saves, logs, stand-in service records).</summary>
-    public string PersistentDataPath { get; }
+    /// <summary>The folder where the game keeps its files (saves, logs, stand-in service records); every access goes through it.</summary>
+    public DataFolder DataFolder { get; }
+
+    /// <summary>The data folder's absolute path.</summary>
+    public string PersistentDataPath => DataFolder.Path;
 
     public IPreferences Preferences { get; }
 

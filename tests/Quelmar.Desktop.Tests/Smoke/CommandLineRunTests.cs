@@ -24,19 +24,6 @@ public sealed class CommandLineRunTests : IDisposable
     }
 
     [Fact]
-    public async Task A_data_folder_that_cannot_be_created_is_one_error_line_and_status_2()
-    {
-        File.WriteAllText(folder.Combine("taken"), "a file, not a folder");
-        var dataDir = folder.Combine("taken", "data");
-
-        var result = await DesktopProgram.RunAsync(folder.Path, ["--headless", "--frames", "1", "--data-dir", dataDir]);
-
-        Assert.True(result.ExitCode == 2, result.ToString());
-        var line = Assert.Single(result.ErrorLines);
-        Assert.StartsWith($"quelmar: cannot use the data folder '{dataDir}'", line);
-    }
-
-    [Fact]
     public async Task Help_lists_the_options_and_exits_0()
     {
         var result = await DesktopProgram.RunAsync(folder.Path, ["--help"]);

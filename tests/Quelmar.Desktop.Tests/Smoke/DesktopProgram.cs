@@ -31,10 +31,41 @@ internal static class DesktopProgram
         {
             if (line.Contains(readyText, StringComparison.Ordinal) && Interlocked.Exchange(ref sent, 1) == 0)
             {
-                using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-                kill.WaitForExit();
+                Signal(process.Id, signal);
             }
         });
+    }
+
+    /// <summary>
+    /// Runs the program until it prints a line containing <paramref name="readyText"/>, then runs
+    /// <paramref name="alongside"/> (given its process id) while it goes on, then stops it with TERM.
+    /// </summary>
+    public static async Task<(ProgramResult Program, T Alongside)> RunAlongsideAsync<T>(
+        string workingFolder, string[] args, string readyText, Func<int, Task<T>> alongside)
+    {
+        var ready = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var run = RunAsync(workingFolder, args, environment: null, (process, line) =>
+        {
+            if (line.Contains(readyText, StringComparison.Ordinal))
+            {
+                ready.TrySetResult(process.Id);
+            }
+        });
+        if (await Task.WhenAny(ready.Task, run) == run)
+        {
+            Assert.Fail($"quelmar {string.Join(' ', args)} ended before it printed '{readyText}'\n{await run}");
+        }
+        var processId = await ready.Task;
+        var result = await alongside(processId);
+        Signal(processId, "TERM");
+        return (await run, result);
+    }
+
+    /// <summary>Sends <paramref name="signal"/> (TERM, INT, KILL) to a process; one that has ended already is left alone.</summary>
+    public static void Signal(int processId, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, processId.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     private static async Task<ProgramResult> RunAsync(

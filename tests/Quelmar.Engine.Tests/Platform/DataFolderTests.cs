@@ -1,3 +1,4 @@
+using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 
 namespace Quelmar.Engine.Tests.Platform;
@@ -55,7 +56,70 @@ public sealed class DataFolderTests
 
         var error = Assert.Throws<DataFolderException>(() => DataFolder.Prepare(path));
 
-        Assert.Contains(path, error.Message);
-        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal($"cannot create the data folder '{path}': '{temp.Combine("taken")}' is a file, not a folder", error.Message);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("SavedData/../../outside")]
+    [InlineData("/etc/passwd")]
+    public void A_path_that_leaves_the_folder_is_refused(string relativePath)
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path, new Logger());
+
+        Assert.Throws<ArgumentException>(() => folder.FilePath(relativePath));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_reported_once_until_one_succeeds_and_the_old_file_stays_whole()
+    {
+        using var temp = new TempFolder();
+        var log = new MemoryLogSink();
+        var logger = new Logger();
+        logger.AddSink(log);
+        var folder = new DataFolder(temp.Path, logger);
+        Assert.True(folder.WriteWhole("SavedData/.json", "old"u8, "Save file"));
+        // A folder in the place of the temporary file makes every write fail, as a full disk would.
+        var blocker = Directory.CreateDirectory(temp.Combine("SavedData", ".json" + SafeFile.TempSuffix));
+
+        var failed = new[] { folder.WriteWhole("SavedData/.json", "new"u8, "Save file"), folder.WriteWhole("SavedData/.json", "newer"u8, "Save file") };
+        blocker.Delete();
+        var recovered = folder.WriteWhole("SavedData/.json", "newest"u8, "Save file");
+
+        Assert.Equal([false, false], failed);
+        Assert.True(recovered);
+        var error = Assert.Single(log.MessagesOf(LogType.Error));
+        Assert.StartsWith($"Save file could not be written to {temp.Combine("SavedData", ".json")} (", error);
+        Assert.Contains("the previous file, if any, is unchanged", error);
+        Assert.Contains($"Save file is written to {temp.Combine("SavedData", ".json")} again.", log.MessagesOf(LogType.Log));
+        Assert.Equal("newest", File.ReadAllText(temp.Combine("SavedData", ".json")));
+    }
+
+    [Fact]
+    public void A_missing_file_reads_as_null_and_appends_create_it()
+    {
+        using var temp = new TempFolder();
+        var folder = new DataFolder(temp.Path, new Logger());
+
+        var before = folder.ReadIfExists("events/a.jsonl");
+        folder.Append("events/a.jsonl", "one\n"u8, "Events");
+        folder.Append("events/a.jsonl", "two\n"u8, "Events");
+
+        Assert.Null(before);
+        Assert.Equal("one\ntwo\n"u8.ToArray(), folder.ReadIfExists("events/a.jsonl"));
+    }
+
+    [Fact]
+    public void A_locked_folder_is_refused_until_its_lock_is_let_go()
+    {
+        using var temp = new TempFolder();
+
+        var first = DataFolderLock.Take(temp.Path);
+        var refused = Assert.Throws<DataFolderException>(() => DataFolderLock.Take(temp.Path));
+        first.Dispose();
+        using var second = DataFolderLock.Take(temp.Path);
+
+        Assert.Contains($"the data folder '{temp.Path}' is in use by another running Quelmar", refused.Message);
     }
 }

@@ -25,7 +25,7 @@ public sealed class PublisherEventFileTests : IDisposable
     [Fact]
     public void Each_report_is_one_json_line_with_its_time_kind_and_fields_appended_at_once()
     {
-        var client = new JsonLinesPublisherClient(Path.Combine(folder.FullName, "events", "publisher.jsonl"), logger, () => Noon);
+        var client = new JsonLinesPublisherClient(new DataFolder(folder.FullName, logger), "events/publisher.jsonl", () => Noon);
         var publisher = new PublisherServices();
         publisher.Use(client);
 
@@ -57,15 +57,14 @@ public sealed class PublisherEventFileTests : IDisposable
     {
         var blocked = Path.Combine(folder.FullName, "taken");
         Directory.CreateDirectory(blocked);
-        var client = new JsonLinesPublisherClient(blocked, logger);
+        var client = new JsonLinesPublisherClient(new DataFolder(folder.FullName, logger), "taken");
 
         client.LevelStarted(1, "1");
         client.CustomEvent("x", 1, []);
         client.LevelCompleted(1, "1");
 
-        var warning = Assert.Single(log.MessagesOf(LogType.Warning));
-        Assert.StartsWith($"Publisher events cannot be written to {blocked}: ", warning);
-        Assert.Empty(log.MessagesOf(LogType.Error));
+        var error = Assert.Single(log.MessagesOf(LogType.Error));
+        Assert.StartsWith($"Publisher events could not be added to {blocked} (", error);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public static class GameScene
         var adSystem = Add<AdSystem>(scene, root, "AdSystem");
         var levelSystem = Add<LevelSystem>(scene, root, "LevelSystem");
         var publisher = Add<PublisherServices>(scene, root, "PublisherServices");
-        publisher.Use(options.Publisher ?? JsonLinesPublisherClient.InDataFolder(platform.PersistentDataPath, platform.Logger));
+        publisher.Use(options.Publisher ?? new JsonLinesPublisherClient(platform.DataFolder));
         publisher.adAvailability = options.Ads;
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
         var skins = SkinCatalogue.Add(scene, root.Transform);

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Quelmar.Engine.Logging;
+using Quelmar.Engine.Platform;
 
 namespace TamberGames;
 
 /// <summary>
 /// The desktop's stand-in for the publisher's, analytics and attribution services: every report becomes one JSON
 /// object on its own line of an event file, written and flushed at once, so the file can be read while the game runs.
-/// A failing disk never reaches the game: the first failure is logged, later ones are dropped silently.
+/// A failing disk never reaches the game: the data folder reports the first failure and the lines are dropped.
 /// </summary>
 public sealed class JsonLinesPublisherClient : IPublisherClient
 {
@@ -18,22 +18,20 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
     // Names and texts stay readable in the file; it is never embedded in a web page.
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly Logger logger;
+    private readonly DataFolder dataFolder;
+    private readonly string relativePath;
     private readonly Func<DateTime> utcNow;
-    private bool failureReported;
 
+    /// <param name="relativePath">The event file, relative to the data folder; <see cref="FileName"/> when left out.</param>
     /// <param name="utcNow">The clock that stamps each line; the system's UTC clock when left out.</param>
-    public JsonLinesPublisherClient(string filePath, Logger logger, Func<DateTime>? utcNow = null)
+    public JsonLinesPublisherClient(DataFolder dataFolder, string relativePath = FileName, Func<DateTime>? utcNow = null)
     {
-        FilePath = filePath;
-        this.logger = logger;
+        this.dataFolder = dataFolder;
+        this.relativePath = relativePath;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
     }
 
-    public string FilePath { get; }
-
-    /// <summary>A client writing <see cref="FileName"/> in <paramref name="dataFolder"/>.</summary>
-    public static JsonLinesPublisherClient InDataFolder(string dataFolder, Logger logger) => new(Path.Combine(dataFolder, FileName), logger);
+    public string FilePath => dataFolder.FilePath(relativePath);
 
     public void LevelStarted(int level, string levelText) => WriteLevelReport(PublisherEventKind.LevelStarted, level, levelText);
 
@@ -90,26 +88,7 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
             json.WriteEndObject();
         }
         line.WriteByte((byte)'\n');
-        Append(line.ToArray());
-    }
-
-    private void Append(byte[] line)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file.Write(line);
-            file.Flush(flushToDisk: true);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            if (!failureReported)
-            {
-                failureReported = true;
-                logger.Warning($"Publisher events cannot be written to {FilePath}: {failure.Message}. Further events are dropped without notice.");
-            }
-        }
+        dataFolder.Append(relativePath, line.ToArray(), "Publisher events");
     }
 
     private static void WriteValue(Utf8JsonWriter json, object? value)
