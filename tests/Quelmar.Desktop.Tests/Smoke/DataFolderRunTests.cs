@@ -78,6 +78,18 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.True(next.ExitCode == 0, next.ToString());
     }
 
+    [Fact]
+    public async Task A_window_that_cannot_open_leaves_no_data_folder_behind()
+    {
+        var result = await DesktopProgram.RunAsync(
+            folder.Path,
+            ["--frames", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["XDG_DATA_HOME"] = folder.Path });
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        Assert.False(Directory.Exists(folder.Combine("quelmar")), result.ToString());
+    }
+
     [SmallDiskFact]
     public async Task A_full_disk_at_the_start_is_one_line_and_status_2()
     {
