@@ -87,11 +87,7 @@ public sealed class ValidateCommandTests : IDisposable
         var (breakIt, fault) = BrokenPieces[name];
         var piece = ContentFixture.ShippedPiece("Single_Square");
         breakIt(piece);
-        content.WritePiece("Single_Square", piece);
-        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
-        content.WriteCatalogue("levels/first");
-
-        var (exitCode, output) = Validate();
+        var (exitCode, output) = ValidateWithPiece(piece);
 
         Assert.Equal(ValidateCommand.Failed, exitCode);
         Assert.Contains("malformed: pieces/Single_Square: " + fault, output);
@@ -99,15 +95,35 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.DoesNotContain(output, line => line.StartsWith("levels/first: plain", StringComparison.Ordinal));
     }
 
+    /// <summary>Such a piece loads, so the game plays its blocks, but the joint waits for ever for a pair of bodies.</summary>
+    [Theory]
+    [InlineData("a spring without a body of its own", "Single_Square.SpringJoint2D: the joint has no Rigidbody2D on its own object to hold, so it never acts")]
+    [InlineData("a spring tied to its own body", "Bone 00 parent.SpringJoint2D.connectedBody: the joint ties its body to itself, so it never acts")]
+    public void A_piece_joint_that_can_never_act_is_reported(string fault, string expected)
+    {
+        var piece = ContentFixture.ShippedPiece("Single_Square");
+        var ownBody = new JsonObject { ["ref"] = "Bone 00 parent", ["component"] = "Rigidbody2D" };
+        if (fault == "a spring without a body of its own")
+        {
+            piece["components"]!.AsArray().Add(new JsonObject { ["type"] = "SpringJoint2D", ["fields"] = new JsonObject { ["connectedBody"] = ownBody } });
+        }
+        else
+        {
+            FirstMassPoint(piece, "SpringJoint2D")["connectedBody"] = ownBody;
+        }
+        var (exitCode, output) = ValidateWithPiece(piece);
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains("malformed: pieces/Single_Square: " + expected, output);
+        Assert.DoesNotContain(output, line => line.Contains("the block is missing", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_physics_material_that_cannot_work_is_reported_with_its_field()
     {
-        content.WritePiece("Single_Square", ContentFixture.ShippedPiece("Single_Square"));
         content.Write(PieceLibrary.PhysicsMaterialPath, """{"friction": 0.4, "bounciness": 2}""");
-        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
-        content.WriteCatalogue("levels/first");
 
-        var (exitCode, output) = Validate();
+        var (exitCode, output) = ValidateWithPiece(ContentFixture.ShippedPiece("Single_Square"));
 
         Assert.Equal(ValidateCommand.Failed, exitCode);
         Assert.Contains("malformed: pieces/physics_material: bounciness: must be from 0 to 1, is 2", output);
@@ -235,6 +251,15 @@ public sealed class ValidateCommandTests : IDisposable
         var output = new StringWriter();
         var exitCode = ValidateCommand.Run(["validate", "--content", content.Folder, .. options], output, TextWriter.Null);
         return (exitCode, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList());
+    }
+
+    /// <summary>Validates the game's first level, whose third block is a Single_Square, beside <paramref name="piece"/> as that shape's template.</summary>
+    private (int ExitCode, List<string> Output) ValidateWithPiece(JsonObject piece)
+    {
+        content.WritePiece("Single_Square", piece);
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+        return Validate();
     }
 
     private static JsonArray Children(JsonObject level) => level["children"]!.AsArray();

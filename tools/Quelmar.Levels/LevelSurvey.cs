@@ -66,6 +66,7 @@ internal static class LevelSurvey
                 Fault(at, $"the block is missing: its piece template {PieceLibrary.TemplatePath(placeholder.softbodyType)} does not load");
             }
         }
+        JointSurvey.Examine(root, Fault);
         if (faults.Count > before || controller is null || container is null || finishLine is null)
         {
             return null;
@@ -147,7 +148,7 @@ internal static class LevelSurvey
     private static IEnumerable<T> Below<T>(SceneObject root) where T : class => root.GetComponentsInChildren<T>(includeInactive: true);
 
     /// <summary>The object's names from below the root down to it, such as "Container" or "Placeholders/Block 3".</summary>
-    private static string PathOf(Component component, SceneObject root)
+    public static string PathOf(Component component, SceneObject root)
     {
         var names = new List<string>();
         for (var at = component.Transform; at is not null && at.GameObject != root; at = at.Parent)

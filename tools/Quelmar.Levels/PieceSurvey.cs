@@ -5,7 +5,8 @@ namespace Quelmar.Levels;
 
 /// <summary>
 /// Loads the piece templates of a content folder as the game does, each shape's and each wall variant it has, and
-/// reports every one that does not load: the game leaves such a shape out of every level.
+/// reports every one that does not load (the game leaves such a shape out of every level) or holds a joint that can
+/// never act.
 /// </summary>
 internal static class PieceSurvey
 {
@@ -25,7 +26,8 @@ internal static class PieceSurvey
                 }
                 try
                 {
-                    content.Pieces.LoadPiece(type, wall);
+                    var piece = content.Pieces.LoadPiece(type, wall);
+                    JointSurvey.Examine(piece.GameObject, (location, problem) => faults.Add(new LevelFault(path, location, problem)));
                 }
                 catch (ContentError error)
                 {
