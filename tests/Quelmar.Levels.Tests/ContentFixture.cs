@@ -5,7 +5,8 @@ namespace Quelmar.Levels.Tests;
 
 /// <summary>
 /// A content folder of a test's own, removed afterwards: a catalogue and level templates made from the game's first
-/// level, each changed as a test needs. Blocks come from the game's own pieces.
+/// level and piece templates made from the game's own, each changed as a test needs. The bot always plays with the
+/// game's own pieces.
 /// </summary>
 internal sealed class ContentFixture : IDisposable
 {
@@ -19,6 +20,22 @@ internal sealed class ContentFixture : IDisposable
     /// <summary>A shipped level of the level folder as a JSON tree, to change and write.</summary>
     public static JsonObject ShippedLevel(string name) =>
         JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Shipped.Library.RootFolder, "levels", name + ".json")))!.AsObject();
+
+    /// <summary>A shipped piece template (such as "Single_Square") as a JSON tree, to change and write with <see cref="WritePiece"/>.</summary>
+    public static JsonObject ShippedPiece(string shape) => JsonNode.Parse(File.ReadAllText(ShippedFile(PieceLibrary.TemplatePath(Enum.Parse<SoftbodyType>(shape)))))!.AsObject();
+
+    /// <summary>A piece template of this folder, with the game's mesh and physics material it names beside it.</summary>
+    public void WritePiece(string shape, JsonObject template)
+    {
+        Write(PieceLibrary.TemplatePath(Enum.Parse<SoftbodyType>(shape)), template.ToJsonString());
+        foreach (var asset in new[] { PieceLibrary.MeshPath(Enum.Parse<SoftbodyType>(shape)), PieceLibrary.PhysicsMaterialPath })
+        {
+            if (!File.Exists(Path.Combine(Folder, asset + ".json")))
+            {
+                Write(asset, File.ReadAllText(ShippedFile(asset)));
+            }
+        }
+    }
 
     /// <summary>A catalogue of one group that plays <paramref name="paths"/> in turn.</summary>
     public void WriteCatalogue(params string[] paths)
@@ -34,6 +51,8 @@ internal sealed class ContentFixture : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
+
+    private static string ShippedFile(string resourcePath) => GameContent.Shipped.Library.FilePath(resourcePath, ".json");
 
     public void Dispose() => folder.Delete(recursive: true);
 }

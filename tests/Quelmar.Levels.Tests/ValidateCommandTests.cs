@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using TamberGames;
 
 namespace Quelmar.Levels.Tests;
 
@@ -25,7 +26,37 @@ public sealed class ValidateCommandTests : IDisposable
             "malformed: levels/broken: children[2].children[0].components[0].fields.softbodyType: "),
         ["no level controller"] = (level => level["components"] = new JsonArray(),
             "malformed: levels/broken: the root has no LevelController"),
+        ["no blocks"] = (level => Children(level).RemoveAt(2),
+            "malformed: levels/broken: the level has no blocks (no SoftbodyLevelCreationPlaceHolder)"),
+        ["a finish line sized beyond any world"] = (level => FinishLineTrigger(level)["size"] = new JsonArray(9e18, 0.2),
+            "malformed: levels/broken: children[1].components[0].fields.size: must be above 0 and at most 10000 in each coordinate, is [9E+18, 0.2]"),
+        ["a finish line scaled beyond any world"] = (level => Children(level)[1]!["scale"] = new JsonArray(9e18, 1, 1),
+            "malformed: levels/broken: children[1].scale: must be from -10000 to 10000 in each coordinate, is [9E+18, 1, 1]"),
+        ["a null in a list of components"] = (level => Children(level)[2]!["children"]![0]!["components"] = new JsonArray((JsonNode?)null),
+            "malformed: levels/broken: children[2].children[0].components[0]: expected an object, got null"),
     };
+
+    private static readonly Dictionary<string, (Action<JsonObject> Break, string Fault)> BrokenPieces = new()
+    {
+        ["a null in a joint list"] = (piece => FirstMassPoint(piece, "SoftbodyJoint")["connectedActiveJoints"]![1] = null,
+            "children[0].components[0].fields.connectedActiveJoints[1]: a list of Transform references holds null: name a part of the template or leave the item out"),
+        ["a null among the central mass points"] = (piece => piece["components"]![0]!["fields"]!["centralJoints"]!.AsArray().Add(null),
+            "components[0].fields.centralJoints[1]: a list of Transform references holds null: name a part of the template or leave the item out"),
+        ["a negative radius"] = (piece => FirstMassPoint(piece, "CircleCollider2D")["radius"] = -0.145,
+            "children[0].components[2].fields.radius: must be above 0 and at most 10000, is -0.145"),
+        ["a negative damping ratio"] = (piece => FirstMassPoint(piece, "SpringJoint2D")["dampingRatio"] = -0.2,
+            "children[0].components[3].fields.dampingRatio: must be from 0 to 10000, is -0.2"),
+        ["a negative spring frequency"] = (piece => FirstMassPoint(piece, "SpringJoint2D")["frequency"] = -15,
+            "children[0].components[3].fields.frequency: must be from 0 to 10000, is -15"),
+        ["a massless mass point"] = (piece => FirstMassPoint(piece, "Rigidbody2D")["mass"] = 0,
+            "children[0].components[1].fields.mass: must be above 0 and at most 10000, is 0"),
+        ["a spring to a body that is not there"] = (piece => FirstMassPoint(piece, "SpringJoint2D")["connectedBody"] = new JsonObject { ["ref"] = "Bone 99 parent", ["component"] = "Rigidbody2D" },
+            "children[0].components[3].fields.connectedBody: reference 'Bone 99 parent' points to nothing: 'Single_Square' has no child named 'Bone 99 parent'"),
+        ["a tap target sized beyond any world"] = (piece => piece["components"]![2]!["fields"]!["size"] = new JsonArray(1.2, 9e18, 1.4),
+            "components[2].fields.size: must be above 0 and at most 10000 in each coordinate, is [1.2, 9E+18, 1.4]"),
+    };
+
+    public static TheoryData<string> BrokenPieceNames => new(BrokenPieces.Keys);
 
     public static TheoryData<string> BrokenLevelNames => new(BrokenLevels.Keys);
 
@@ -46,6 +77,56 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Contains(output, line => line.StartsWith(fault, StringComparison.Ordinal));
         Assert.Contains(output, line => line.StartsWith("levels/first: plain, 3 blocks, ", StringComparison.Ordinal) && line.Contains(" won in ", StringComparison.Ordinal));
         Assert.DoesNotContain(output, line => line.StartsWith("levels/broken: plain", StringComparison.Ordinal));
+    }
+
+    /// <summary>The game leaves such a piece out of every level, so each level with a block of its shape is missing that block.</summary>
+    [Theory]
+    [MemberData(nameof(BrokenPieceNames))]
+    public void A_piece_template_that_cannot_work_is_reported_with_its_field_and_so_is_each_level_missing_its_blocks(string name)
+    {
+        var (breakIt, fault) = BrokenPieces[name];
+        var piece = ContentFixture.ShippedPiece("Single_Square");
+        breakIt(piece);
+        var (exitCode, output) = ValidateWithPiece(piece);
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains("malformed: pieces/Single_Square: " + fault, output);
+        Assert.Contains("malformed: levels/first: Placeholders/03 Single_Square.SoftbodyLevelCreationPlaceHolder.softbodyType: the block is missing: its piece template pieces/Single_Square does not load", output);
+        Assert.DoesNotContain(output, line => line.StartsWith("levels/first: plain", StringComparison.Ordinal));
+    }
+
+    /// <summary>Such a piece loads, so the game plays its blocks, but the joint waits for ever for a pair of bodies.</summary>
+    [Theory]
+    [InlineData("a spring without a body of its own", "Single_Square.SpringJoint2D: the joint has no Rigidbody2D on its own object to hold, so it never acts")]
+    [InlineData("a spring tied to its own body", "Bone 00 parent.SpringJoint2D.connectedBody: the joint ties its body to itself, so it never acts")]
+    public void A_piece_joint_that_can_never_act_is_reported(string fault, string expected)
+    {
+        var piece = ContentFixture.ShippedPiece("Single_Square");
+        var ownBody = new JsonObject { ["ref"] = "Bone 00 parent", ["component"] = "Rigidbody2D" };
+        if (fault == "a spring without a body of its own")
+        {
+            piece["components"]!.AsArray().Add(new JsonObject { ["type"] = "SpringJoint2D", ["fields"] = new JsonObject { ["connectedBody"] = ownBody } });
+        }
+        else
+        {
+            FirstMassPoint(piece, "SpringJoint2D")["connectedBody"] = ownBody;
+        }
+        var (exitCode, output) = ValidateWithPiece(piece);
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains("malformed: pieces/Single_Square: " + expected, output);
+        Assert.DoesNotContain(output, line => line.Contains("the block is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_physics_material_that_cannot_work_is_reported_with_its_field()
+    {
+        content.Write(PieceLibrary.PhysicsMaterialPath, """{"friction": 0.4, "bounciness": 2}""");
+
+        var (exitCode, output) = ValidateWithPiece(ContentFixture.ShippedPiece("Single_Square"));
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Contains("malformed: pieces/physics_material: bounciness: must be from 0 to 1, is 2", output);
     }
 
     [Fact]
@@ -172,9 +253,24 @@ public sealed class ValidateCommandTests : IDisposable
         return (exitCode, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList());
     }
 
+    /// <summary>Validates the game's first level, whose third block is a Single_Square, beside <paramref name="piece"/> as that shape's template.</summary>
+    private (int ExitCode, List<string> Output) ValidateWithPiece(JsonObject piece)
+    {
+        content.WritePiece("Single_Square", piece);
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+        return Validate();
+    }
+
     private static JsonArray Children(JsonObject level) => level["children"]!.AsArray();
 
     private static JsonObject Container(JsonObject level) => Children(level)[0]!["components"]![0]!["fields"]!.AsObject();
+
+    private static JsonObject FinishLineTrigger(JsonObject level) => Children(level)[1]!["components"]![0]!["fields"]!.AsObject();
+
+    /// <summary>The fields of the first mass point's first component of <paramref name="type"/>.</summary>
+    private static JsonObject FirstMassPoint(JsonObject piece, string type) =>
+        piece["children"]![0]!["components"]!.AsArray().First(component => (string?)component!["type"] == type)!["fields"]!.AsObject();
 
     private static JsonObject FirstPlaceholder(JsonObject level) => Children(level)[2]!["children"]![0]!["components"]![0]!["fields"]!.AsObject();
 }

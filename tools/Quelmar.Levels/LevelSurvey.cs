@@ -8,7 +8,8 @@ namespace Quelmar.Levels;
 
 /// <summary>
 /// Loads one level template and checks what the game needs of it beyond what the content format checks: a level
-/// controller at the root, one container with a sane shape, one finish line inside it, and a tray of known blocks.
+/// controller at the root, one container with a sane shape, one finish line inside it, and a tray of known blocks
+/// whose pieces load.
 /// A level with no fault is measured for the report.
 /// </summary>
 internal static class LevelSurvey
@@ -16,8 +17,9 @@ internal static class LevelSurvey
     /// <summary>What one block cell covers once it has settled, in square units.</summary>
     public const float CellArea = 0.94f;
 
+    /// <param name="brokenPieces">Shapes whose piece template does not load: the game leaves their blocks out.</param>
     /// <param name="boss">The level is on the boss list, so its controller must say it is a boss level.</param>
-    public static LevelMeasure? Examine(ContentLibrary library, string path, List<LevelFault> faults, bool boss = false)
+    public static LevelMeasure? Examine(ContentLibrary library, string path, List<LevelFault> faults, IReadOnlySet<SoftbodyType> brokenPieces, bool boss = false)
     {
         if (!library.TryLoadTemplate(path, out var root, out var error))
         {
@@ -52,10 +54,19 @@ internal static class LevelSurvey
         {
             Fault("", "the level has no blocks (no SoftbodyLevelCreationPlaceHolder)");
         }
-        foreach (var placeholder in placeholders.Where(static p => !ShapeCatalogue.All.Any(shape => shape.Type == p.softbodyType)))
+        foreach (var placeholder in placeholders)
         {
-            Fault(PathOf(placeholder, root) + ".SoftbodyLevelCreationPlaceHolder.softbodyType", $"no block has the shape {placeholder.softbodyType}");
+            var at = PathOf(placeholder, root) + ".SoftbodyLevelCreationPlaceHolder.softbodyType";
+            if (!ShapeCatalogue.All.Any(shape => shape.Type == placeholder.softbodyType))
+            {
+                Fault(at, $"no block has the shape {placeholder.softbodyType}");
+            }
+            else if (brokenPieces.Contains(placeholder.softbodyType))
+            {
+                Fault(at, $"the block is missing: its piece template {PieceLibrary.TemplatePath(placeholder.softbodyType)} does not load");
+            }
         }
+        JointSurvey.Examine(root, Fault);
         if (faults.Count > before || controller is null || container is null || finishLine is null)
         {
             return null;
@@ -137,7 +148,7 @@ internal static class LevelSurvey
     private static IEnumerable<T> Below<T>(SceneObject root) where T : class => root.GetComponentsInChildren<T>(includeInactive: true);
 
     /// <summary>The object's names from below the root down to it, such as "Container" or "Placeholders/Block 3".</summary>
-    private static string PathOf(Component component, SceneObject root)
+    public static string PathOf(Component component, SceneObject root)
     {
         var names = new List<string>();
         for (var at = component.Transform; at is not null && at.GameObject != root; at = at.Parent)

@@ -6,8 +6,8 @@ using TamberGames.BossLevels;
 namespace Quelmar.Levels;
 
 /// <summary>
-/// Checks a content folder's levels: the catalogue, every template it names, every template file under the level
-/// folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed
+/// Checks a content folder's levels: its piece templates, the catalogue, every template it names, every template file
+/// under the level folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed
 /// one at each frame rate asked for, several side by side, each in a game scene of its own thread.
 /// </summary>
 internal static class LevelValidator
@@ -19,7 +19,9 @@ internal static class LevelValidator
     {
         frameRates ??= [LevelTrial.DefaultFrameRate];
         var faults = new List<LevelFault>();
-        var library = GameContent.Open(contentFolder).Library;
+        var content = GameContent.Open(contentFolder);
+        var library = content.Library;
+        var brokenPieces = PieceSurvey.Examine(content, faults);
         var catalogue = LevelCatalogue.Read(library, LevelCatalogue.CataloguePath, out var catalogueFaults);
         faults.AddRange(catalogueFaults.Select(static fault => new LevelFault(fault.ResourcePath ?? LevelCatalogue.CataloguePath, fault.Location, fault.Problem)));
 
@@ -34,7 +36,7 @@ internal static class LevelValidator
         var measures = new List<LevelMeasure>();
         foreach (var path in paths)
         {
-            if (LevelSurvey.Examine(library, path, faults, boss: bossPaths.Contains(path)) is { } measure)
+            if (LevelSurvey.Examine(library, path, faults, brokenPieces, boss: bossPaths.Contains(path)) is { } measure)
             {
                 measures.Add(measure);
             }

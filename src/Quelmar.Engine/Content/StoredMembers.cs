@@ -15,6 +15,7 @@ internal sealed class StoredMember
         this.field = field;
         Name = JsonNamingPolicy.CamelCase.ConvertName(field.Name);
         Type = field.FieldType;
+        Range = field.GetCustomAttribute<StoredRangeAttribute>();
     }
 
     public StoredMember(PropertyInfo property)
@@ -22,11 +23,15 @@ internal sealed class StoredMember
         this.property = property;
         Name = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
         Type = property.PropertyType;
+        Range = property.GetCustomAttribute<StoredRangeAttribute>();
     }
 
     public string Name { get; }
 
     public Type Type { get; }
+
+    /// <summary>The range content must keep the value in, if it has one.</summary>
+    public StoredRangeAttribute? Range { get; }
 
     /// <summary>Reads the value; a throwing getter surfaces as its own exception, not a reflection wrapper.</summary>
     public object? Get(object owner) =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Quelmar.Engine.Scenes;
 
@@ -15,6 +16,9 @@ internal sealed class TemplateReader
     private readonly ContentLibrary library;
     private readonly string resourcePath;
     private readonly List<(Component Component, JsonElement Fields, string Location)> pendingFields = new();
+
+    /// <summary>Where an object may stand and how far it may be scaled: beyond this no collider or body below it can work.</summary>
+    private static readonly StoredRangeAttribute Placement = new(-StoredRangeAttribute.Largest, StoredRangeAttribute.Largest);
 
     private TemplateReader(ValueReader values, ContentLibrary library, string resourcePath)
     {
@@ -98,7 +102,7 @@ internal sealed class TemplateReader
         var transform = created.Transform;
         if (position is { } p)
         {
-            transform.LocalPosition = values.ReadVector3(p, Locations.Key(location, "position"));
+            transform.LocalPosition = ReadPlacement(p, Locations.Key(location, "position"));
         }
         if (rotation is { } r)
         {
@@ -106,7 +110,7 @@ internal sealed class TemplateReader
         }
         if (scale is { } s)
         {
-            transform.LocalScale = values.ReadVector3(s, Locations.Key(location, "scale"));
+            transform.LocalScale = ReadPlacement(s, Locations.Key(location, "scale"));
         }
         if (components is { } c)
         {
@@ -125,6 +129,12 @@ internal sealed class TemplateReader
             }
         }
         return created;
+    }
+
+    private Vector3 ReadPlacement(JsonElement element, string location)
+    {
+        var value = values.ReadVector3(element, location);
+        return Placement.Problem(value) is { } problem ? throw values.Error(location, problem) : value;
     }
 
     private void ReadComponent(SceneObject owner, JsonElement element, string location)

@@ -61,6 +61,10 @@ internal sealed class ValueReader
             var at = Locations.Key(location, property.Name);
             var member = members.Find(property.Name) ?? throw Error(at, $"unknown field '{property.Name}' on {type.Name}");
             var value = Read(property.Value, member.Type, at);
+            if (member.Range?.Problem(value) is { } outOfRange)
+            {
+                throw Error(at, outOfRange);
+            }
             try
             {
                 member.Set(owner, value);
@@ -221,7 +225,13 @@ internal sealed class ValueReader
             throw Expected(location, "an array", element);
         }
         var itemType = ValueShapes.ItemType(type);
-        var items = element.EnumerateArray().Select((item, i) => Read(item, itemType, Locations.Index(location, i))).ToList();
+        // A list of references names parts of the template for code that walks it; a null there fails every use.
+        var references = ValueShapes.Of(itemType, library.Assets) == ValueShape.Reference;
+        var items = element.EnumerateArray().Select((item, i) =>
+        {
+            var at = Locations.Index(location, i);
+            return Read(item, itemType, at) ?? (references ? throw Error(at, $"a list of {itemType.Name} references holds null: name a part of the template or leave the item out") : null);
+        }).ToList();
         if (shape == ValueShape.Array)
         {
             var array = Array.CreateInstance(itemType, items.Count);

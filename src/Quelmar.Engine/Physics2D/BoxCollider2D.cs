@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using Quelmar.Engine.Content;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Quelmar.Engine.Physics2D;
@@ -10,6 +11,7 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 size = Vector2.One;
 
+    [StoredRange(0f, StoredRangeAttribute.Largest, AboveMinimum = true)]
     public Vector2 Size
     {
         get => size;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Quelmar.Engine.Content;
 
 namespace Quelmar.Engine.Physics2D;
 
@@ -8,6 +9,7 @@ public sealed class CircleCollider2D : Collider2D
 {
     private float radius = 0.5f;
 
+    [StoredRange(0f, StoredRangeAttribute.Largest, AboveMinimum = true)]
     public float Radius
     {
         get => radius;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Engine.Physics2D;
@@ -31,6 +32,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Centre of the shape relative to the object, in its local units.</summary>
+    [StoredRange(-StoredRangeAttribute.Largest, StoredRangeAttribute.Largest)]
     public Vector2 Offset
     {
         get => offset;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Scenes;
 using AetherJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -36,6 +37,7 @@ public abstract class Joint2D : Behaviour
     }
 
     /// <summary>Where the joint holds this body, in the object's local units.</summary>
+    [StoredRange(-StoredRangeAttribute.Largest, StoredRangeAttribute.Largest)]
     public Vector2 Anchor
     {
         get => anchor;
@@ -43,6 +45,7 @@ public abstract class Joint2D : Behaviour
     }
 
     /// <summary>Where the joint holds the connected body, in its local units; a world point when there is none.</summary>
+    [StoredRange(-StoredRangeAttribute.Largest, StoredRangeAttribute.Largest)]
     public Vector2 ConnectedAnchor
     {
         get => connectedAnchor;

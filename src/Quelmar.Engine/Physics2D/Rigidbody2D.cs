@@ -57,6 +57,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Mass of the whole body, whatever the size of its colliders; rotational inertia follows their shapes.</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest, AboveMinimum = true)]
     public float Mass
     {
         get => mass;
@@ -68,6 +69,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Linear drag as component engines define it: each step the velocity is divided by (1 + dt·drag).</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float LinearDrag
     {
         get => linearDrag;
@@ -81,6 +83,7 @@ public sealed class Rigidbody2D : Behaviour
         }
     }
 
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float AngularDrag
     {
         get => angularDrag;
@@ -95,6 +98,7 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>Multiplies the world's gravity for this body; 0 floats, negative rises.</summary>
+    [StoredRange(-StoredRangeAttribute.Largest, StoredRangeAttribute.Largest)]
     public float GravityScale
     {
         get => gravityScale;

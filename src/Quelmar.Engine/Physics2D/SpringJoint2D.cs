@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Scenes;
 using AetherJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 
@@ -26,6 +27,7 @@ public sealed class SpringJoint2D : Joint2D
     [NotCopied] private SpringJoint2D? partner;
 
     /// <summary>Rest length between the anchors, in world units.</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float Distance
     {
         get => distance;
@@ -37,6 +39,7 @@ public sealed class SpringJoint2D : Joint2D
     }
 
     /// <summary>Oscillation frequency in hertz; 0 makes the spring rigid.</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float Frequency
     {
         get => frequency;
@@ -54,6 +57,7 @@ public sealed class SpringJoint2D : Joint2D
     }
 
     /// <summary>0 oscillates freely, 1 is critically damped.</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float DampingRatio
     {
         get => dampingRatio;

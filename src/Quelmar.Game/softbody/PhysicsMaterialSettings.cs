@@ -1,3 +1,4 @@
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Physics2D;
 
 namespace TamberGames;
@@ -6,9 +7,11 @@ namespace TamberGames;
 [Serializable]
 public sealed class PhysicsMaterialSettings
 {
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float friction = PhysicsMaterial2D.DefaultFriction;
 
     /// <summary>Restitution, 0 (no bounce) to 1.</summary>
+    [StoredRange(0f, 1f)]
     public float bounciness;
 
     public PhysicsMaterial2D ToMaterial() => new() { Friction = friction, Bounciness = bounciness };

@@ -1,3 +1,4 @@
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Physics2D;
 
 namespace TamberGames;
@@ -8,17 +9,22 @@ public partial class SoftbodyManager : TamberMonobehaviour
     /// <summary>Shared material of every mass point body.</summary>
     public PhysicsMaterial2D? PhysicMaterial;
 
+    [StoredRange(-StoredRangeAttribute.Largest, StoredRangeAttribute.Largest)]
     public float GravityScale = 0.3f;
 
+    [StoredRange(0f, StoredRangeAttribute.Largest, AboveMinimum = true)]
     public float Mass = 0.2f;
 
     /// <summary>Damping ratio of every spring.</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float DampingRatio = 0.2f;
 
     /// <summary>Authored spring frequency, in Hz.</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest)]
     public float Frequency = 15f;
 
     /// <summary>Collider radius of an outline mass point; a central one gets 0.25.</summary>
+    [StoredRange(0f, StoredRangeAttribute.Largest, AboveMinimum = true)]
     public float CircleColliderRadius = 0.145f;
 
     /// <summary>

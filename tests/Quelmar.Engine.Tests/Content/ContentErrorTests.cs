@@ -1,4 +1,5 @@
 using Quelmar.Engine.Content;
+using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Engine.Tests.Content;
@@ -44,6 +45,28 @@ public sealed class ContentErrorTests : IDisposable
         "components[0].fields", "Clashing has two stored members named 'radius'")]
     [InlineData("""{"name": "a", "components": [{"type": "Tag", "enabled": false}]}""",
         "components[0].enabled", "Tag is not a behaviour and has no enabled flag")]
+    [InlineData("""{"name": "a", "components": [null]}""", "components[0]", "expected an object, got null")]
+    [InlineData("""{"name": "a", "children": [{"name": "b"}], "components": [{"type": "MassPoint", "fields": {"neighbours": [{"ref": "b", "component": "Transform"}, null]}}]}""",
+        "components[0].fields.neighbours[1]", "a list of Transform references holds null: name a part of the template or leave the item out")]
+    [InlineData("""{"name": "a", "components": [{"type": "CircleCollider2D", "fields": {"radius": -0.145}}]}""",
+        "components[0].fields.radius", "must be above 0 and at most 10000, is -0.145")]
+    [InlineData("""{"name": "a", "components": [{"type": "CircleCollider2D", "fields": {"radius": 0}}]}""",
+        "components[0].fields.radius", "must be above 0 and at most 10000, is 0")]
+    [InlineData("""{"name": "a", "components": [{"type": "BoxCollider2D", "fields": {"size": [9e18, 0.2]}}]}""",
+        "components[0].fields.size", "must be above 0 and at most 10000 in each coordinate, is [9E+18, 0.2]")]
+    [InlineData("""{"name": "a", "components": [{"type": "BoxCollider2D", "fields": {"offset": [0, -20000]}}]}""",
+        "components[0].fields.offset", "must be from -10000 to 10000 in each coordinate, is [0, -20000]")]
+    [InlineData("""{"name": "a", "components": [{"type": "Rigidbody2D", "fields": {"mass": 0}}]}""",
+        "components[0].fields.mass", "must be above 0 and at most 10000, is 0")]
+    [InlineData("""{"name": "a", "components": [{"type": "Rigidbody2D", "fields": {"linearDrag": -2}}]}""",
+        "components[0].fields.linearDrag", "must be from 0 to 10000, is -2")]
+    [InlineData("""{"name": "a", "components": [{"type": "SpringJoint2D", "fields": {"dampingRatio": -0.2}}]}""",
+        "components[0].fields.dampingRatio", "must be from 0 to 10000, is -0.2")]
+    [InlineData("""{"name": "a", "components": [{"type": "SpringJoint2D", "fields": {"frequency": 1e30}}]}""",
+        "components[0].fields.frequency", "must be from 0 to 10000, is 1E+30")]
+    [InlineData("""{"name": "a", "children": [{"name": "b", "position": [0, 1e7, 0]}]}""",
+        "children[0].position", "must be from -10000 to 10000 in each coordinate, is [0, 10000000, 0]")]
+    [InlineData("""{"name": "a", "scale": [9e18, 1, 1]}""", "scale", "must be from -10000 to 10000 in each coordinate, is [9E+18, 1, 1]")]
     [InlineData("""{"name": "a", "scale": [1, 2]}""", "scale", "expected an array of 3 numbers, got 2")]
     [InlineData("""{"name": "a", "postion": [1, 2, 3]}""", "postion", "unknown key 'postion'")]
     [InlineData("""{"name": "a", "name": "b"}""", "name", "duplicate key 'name'")]
@@ -60,6 +83,26 @@ public sealed class ContentErrorTests : IDisposable
         Assert.Null(error.Line);
         var thrown = Assert.Throws<ContentError>(() => content.Library.LoadTemplate("levels/bad"));
         Assert.Equal(error.Message, thrown.Message);
+    }
+
+    /// <summary>The ends of every range are values a template may use (a spring of frequency 0 is rigid), and a list of data may hold null.</summary>
+    [Fact]
+    public void Values_at_the_ends_of_their_ranges_load()
+    {
+        content.Write("levels/edge", """
+            {"name": "a", "position": [-10000, 10000, 0], "scale": [-1, 10000, 1], "components": [
+              {"type": "CircleCollider2D", "fields": {"radius": 10000}},
+              {"type": "Rigidbody2D", "fields": {"mass": 1e-6, "linearDrag": 0, "gravityScale": -10000}},
+              {"type": "SpringJoint2D", "fields": {"frequency": 0, "dampingRatio": 0, "distance": 0}},
+              {"type": "MassPoint", "fields": {"stages": [null]}}]}
+            """);
+
+        var template = content.Library.LoadTemplate("levels/edge");
+
+        Assert.Equal(10000f, template.GetComponent<CircleCollider2D>()!.Radius);
+        Assert.Equal((1e-6f, -10000f), (template.GetComponent<Rigidbody2D>()!.Mass, template.GetComponent<Rigidbody2D>()!.GravityScale));
+        Assert.Equal((0f, 0f), (template.GetComponent<SpringJoint2D>()!.Frequency, template.GetComponent<SpringJoint2D>()!.DampingRatio));
+        Assert.Null(Assert.Single(template.GetComponent<MassPoint>()!.stages));
     }
 
     [Theory]

@@ -145,7 +145,7 @@ internal sealed class ContentFolder : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "quelmar-content-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         Types = new ComponentTypes();
-        foreach (var type in new[] { typeof(Body), typeof(Spring), typeof(MassPoint), typeof(Tag), typeof(Picky), typeof(Clashing), typeof(Holder), typeof(CircleCollider2D) })
+        foreach (var type in new[] { typeof(Body), typeof(Spring), typeof(MassPoint), typeof(Tag), typeof(Picky), typeof(Clashing), typeof(Holder), typeof(CircleCollider2D), typeof(BoxCollider2D), typeof(Rigidbody2D), typeof(SpringJoint2D) })
         {
             Types.Register(type);
         }

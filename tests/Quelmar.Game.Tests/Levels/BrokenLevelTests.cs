@@ -1,3 +1,4 @@
+using Quelmar.Engine.Logging;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Levels;
@@ -14,6 +15,8 @@ public sealed class BrokenLevelTests : IDisposable
         { "missing", null, "Level 1 could not be loaded: catalogue: levelGroups[0].levelDatas[0].resourcePath: the level template does not load: levels/missing: file not found: levels/missing.json" },
         { "torn", "{'name': 'torn', ", "Level 1 could not be loaded: catalogue: levelGroups[0].levelDatas[0].resourcePath: the level template does not load: levels/torn: invalid JSON:" },
         { "bare", "{'name': 'bare'}", "Level 1 could not be loaded: catalogue: levelGroups[0].levelDatas[0].resourcePath: the root of the level template levels/bare has no LevelController" },
+        { "huge", "{'name': 'huge', 'components': [{'type': 'LevelController'}], 'children': [{'name': 'Floor', 'components': [{'type': 'BoxCollider2D', 'fields': {'size': [9e18, 1]}}]}]}",
+            "Level 1 could not be loaded: catalogue: levelGroups[0].levelDatas[0].resourcePath: the level template does not load: levels/huge: children[0].components[0].fields.size: must be above 0 and at most 10000 in each coordinate, is [9E+18, 1]" },
     };
 
     [Theory]
@@ -37,6 +40,20 @@ public sealed class BrokenLevelTests : IDisposable
         Assert.Equal(0f, game.Cover);
         game.Scene.NotifyApplicationQuit();
         Assert.Equal(2, LevelLoadingTests.SavedLevel(game));
+    }
+
+    /// <summary>The validator refuses such a level; should one ship, it is shown with an empty tray and nothing fails.</summary>
+    [Fact]
+    public void A_level_without_blocks_is_shown_with_an_empty_tray_and_nothing_fails()
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "empty"));
+        content.WriteLevel("empty", pieces: 0);
+        using var game = new LevelGame(content).Started();
+        game.RunSeconds(5f);
+
+        Assert.Equal("empty", Assert.Single(game.LiveLevels).Name);
+        Assert.Empty(game.Errors.Concat(game.Game.Log.MessagesOf(LogType.Exception)));
+        Assert.Equal(0f, game.Cover);
     }
 
     [Fact]
