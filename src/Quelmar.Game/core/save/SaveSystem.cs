@@ -5,8 +5,9 @@ namespace TamberGames;
 
 /// <summary>
 /// Holds the player's saved progress and keeps it on disk. The file is read when the system is created, before any
-/// other system reads the record, and written whole when the app is paused, resumed or quit; other systems change the
-/// record in memory in between. A file with values of the wrong kind is salvaged: those fields start as in a new
+/// other system reads the record, and written whole at the end of every frame in which a system changed the record
+/// and said so with <see cref="SaveAtEndOfFrame"/>, and when the app is paused, resumed or quit; so a crash loses at
+/// most the level being played. A file with values of the wrong kind is salvaged: those fields start as in a new
 /// record and the rest is kept. A file that cannot be read, or had to be salvaged, is set aside rather than lost, and a
 /// save that cannot be written leaves the previous file as it was; each is reported as one error line and the game
 /// goes on.
@@ -23,6 +24,8 @@ public class SaveSystem : TamberMonobehaviour
     public SaveDataContainer SaveDataContainer = new();
 
     private EventSystem? _eventSystem;
+    private Action? saveIfDue;
+    private bool saveDue;
 
     private EventSystem eventSystem => _eventSystem ??= Tamber.SystemContainer.EventSystem;
 
@@ -30,11 +33,34 @@ public class SaveSystem : TamberMonobehaviour
 
     private string FilePath => DirectoryPath + FILENAME;
 
-    /// <summary>Raises <c>OnSave</c>, so systems can bring the record up to date, then writes the file.</summary>
+    /// <summary>
+    /// Call after every change to the record the player would miss after a crash: the record is written at the end
+    /// of this frame (or of the next one, between frames). Any number of calls in one frame make one write.
+    /// </summary>
+    public void SaveAtEndOfFrame()
+    {
+        if (saveDue)
+        {
+            return;
+        }
+        saveDue = true;
+        Scene!.RunAtEndOfFrame(saveIfDue ??= SaveIfDue);
+    }
+
+    /// <summary>Raises <c>OnSave</c>, so systems can bring the record up to date, then writes the file now.</summary>
     public void Save()
     {
-        eventSystem.OnSave.Invoke();
-        SaveToJson();
+        try
+        {
+            eventSystem.OnSave.Invoke();
+            SaveToJson();
+        }
+        finally
+        {
+            // Cleared after OnSave, whose handlers' changes are in this write; and even when a handler throws, so a
+            // later change is saved again.
+            saveDue = false;
+        }
     }
 
     /// <summary>Reads the file into a new live record; without a file the live record stays as it is.</summary>
@@ -58,6 +84,15 @@ public class SaveSystem : TamberMonobehaviour
     protected override void OnApplicationPause(bool paused) => Save();
 
     protected override void OnApplicationQuit() => Save();
+
+    // A write made since the request (a pause, a quit) took the change with it.
+    private void SaveIfDue()
+    {
+        if (saveDue)
+        {
+            Save();
+        }
+    }
 
     private void SaveToJson()
     {
