@@ -31,10 +31,48 @@ internal static class DesktopProgram
         {
             if (line.Contains(readyText, StringComparison.Ordinal) && Interlocked.Exchange(ref sent, 1) == 0)
             {
-                using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-                kill.WaitForExit();
+                Signal(process.Id, signal);
             }
         });
+    }
+
+    /// <summary>
+    /// Runs the program and, once <paramref name="due"/> holds (asked every 50 ms from its first line of output on),
+    /// kills it with SIGKILL, as a crash or a power cut ends it: no quit, no pause, nothing of the program runs after.
+    /// </summary>
+    public static async Task<ProgramResult> RunAndKillAsync(string workingFolder, string[] args, Func<bool> due)
+    {
+        using var finished = new CancellationTokenSource();
+        Task? watch = null;
+        var result = await RunAsync(workingFolder, args, environment: null, (process, _) => watch ??= KillWhenAsync(process.Id, due, finished.Token));
+        await finished.CancelAsync();
+        if (watch is not null)
+        {
+            await watch;
+        }
+        return result;
+    }
+
+    private static async Task KillWhenAsync(int processId, Func<bool> due, CancellationToken finished)
+    {
+        try
+        {
+            while (!due())
+            {
+                await Task.Delay(50, finished);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        Signal(processId, "KILL");
+    }
+
+    private static void Signal(int processId, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, processId.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     private static async Task<ProgramResult> RunAsync(
