@@ -125,7 +125,7 @@ public sealed class DataFolder
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            ReportFailure(path, $"{what} could not be written to {path} ({FolderProblem.Reason(problem)}); the previous file, if any, is unchanged");
+            ReportFailure(path, $"{what} {path} could not be written ({FolderProblem.Reason(problem)}); the previous file, if any, is unchanged");
             return false;
         }
         ReportSuccess(path, what);
@@ -146,7 +146,7 @@ public sealed class DataFolder
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
-            ReportFailure(path, $"{what} could not be added to {path} ({FolderProblem.Reason(problem)}); it is lost");
+            ReportFailure(path, $"{what} {path} could not be written ({FolderProblem.Reason(problem)}); what was to be added to it is lost");
             return false;
         }
         ReportSuccess(path, what);
@@ -185,7 +185,7 @@ public sealed class DataFolder
     {
         if (failingWrites.Remove(path))
         {
-            logger.Info($"{what} is written to {path} again.");
+            logger.Info($"{what} {path} is written again.");
         }
     }
 }

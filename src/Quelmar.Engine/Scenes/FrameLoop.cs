@@ -12,6 +12,7 @@ namespace Quelmar.Engine.Scenes;
 /// <item>routines resumed by next-frame, timed and condition waits;</item>
 /// <item>tweens;</item>
 /// <item>LateUpdate;</item>
+/// <item>the actions queued for the end of the frame;</item>
 /// <item>objects destroyed this frame leave the scene.</item>
 /// </list>
 /// Start runs for newly live behaviours before the physics steps, before each step, and before Update.
@@ -55,6 +56,7 @@ internal sealed class FrameLoop
         scene.Routines.ResumeFrameWaits();
         scene.Tweens.Advance(clock.DeltaTime, clock.UnscaledDeltaTime);
         lifecycle.ForEachLive(static b => b.LateUpdate());
+        scene.EndOfFrame.Run();
         scene.FlushDestroyed();
     }
 

@@ -24,6 +24,7 @@ public sealed partial class Scene
         Lifecycle = new Lifecycle(platform.Logger);
         Routines = new RoutineScheduler(Clock, platform.Logger);
         Tweens = new TweenRunner(platform.Logger);
+        EndOfFrame = new EndOfFrameActions(platform.Logger);
         Loop = new FrameLoop(this);
         PointerDispatcher = new UIPointerDispatcher(this);
         AddInputPhase(PointerDispatcher);
@@ -58,6 +59,8 @@ public sealed partial class Scene
     internal Lifecycle Lifecycle { get; }
 
     internal FrameLoop Loop { get; }
+
+    internal EndOfFrameActions EndOfFrame { get; }
 
     /// <summary>Creates an active, empty object under <paramref name="parent"/> (null: the scene root).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -108,6 +111,12 @@ public sealed partial class Scene
     public void AddInputPhase(IInputPhase phase) => Loop.Add(phase);
 
     public void RemoveInputPhase(IInputPhase phase) => Loop.Remove(phase);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, after LateUpdate of the frame running now, or of the next frame when none
+    /// is running; several things that change in one frame can so share one piece of work at its end.
+    /// </summary>
+    public void RunAtEndOfFrame(Action action) => EndOfFrame.Add(action);
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
     public void NotifyApplicationPause(bool paused) => Lifecycle.ForEachLive(b => b.OnApplicationPause(paused), startedOnly: false);

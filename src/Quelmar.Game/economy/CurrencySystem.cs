@@ -2,7 +2,7 @@ namespace TamberGames;
 
 /// <summary>
 /// The player's wallet of gold, diamonds and cash, and the only place that changes them. The balances live in the save
-/// record; every change is written back to it at once, and the record reaches disk whenever the save system writes it.
+/// record; every change is written back to it at once and saved at the end of the frame.
 /// A currency value other than <see cref="CurrencyType.Gold"/>, <see cref="CurrencyType.Diamond"/> or
 /// <see cref="CurrencyType.Cash"/> is ignored; a negative amount is refused with a warning and raises nothing.
 /// </summary>
@@ -17,24 +17,26 @@ public class CurrencySystem : TamberMonobehaviour
     public float CashCount
     {
         get => Stored(ref Record.CashCount, nameof(SaveDataContainer.CashCount));
-        set => Record.CashCount = Balance.Sound(value);
+        set => Keep(ref Record.CashCount, value);
     }
 
     /// <summary>The stored diamond balance, as <see cref="CashCount"/>.</summary>
     public float DiamondCount
     {
         get => Stored(ref Record.DiamondCount, nameof(SaveDataContainer.DiamondCount));
-        set => Record.DiamondCount = Balance.Sound(value);
+        set => Keep(ref Record.DiamondCount, value);
     }
 
     /// <summary>The stored gold balance, as <see cref="CashCount"/>.</summary>
     public float GoldCount
     {
         get => Stored(ref Record.GoldCount, nameof(SaveDataContainer.GoldCount));
-        set => Record.GoldCount = Balance.Sound(value);
+        set => Keep(ref Record.GoldCount, value);
     }
 
-    private SaveDataContainer Record => Tamber.SystemContainer.SaveSystem.SaveDataContainer;
+    private SaveSystem Saves => Tamber.SystemContainer.SaveSystem;
+
+    private SaveDataContainer Record => Saves.SaveDataContainer;
 
     private EventSystem eventSystem => _eventSystem ??= Tamber.SystemContainer.EventSystem;
 
@@ -139,6 +141,17 @@ public class CurrencySystem : TamberMonobehaviour
 
     private static CurrencyHandler InStep(CurrencyHandler? handler, CurrencyType currencyType, float stored) =>
         handler is not null && handler.CurrentAmount.Equals(stored) ? handler : new CurrencyHandler(currencyType, stored);
+
+    /// <summary>Stores a balance, put right if unsound; a changed one is saved.</summary>
+    private void Keep(ref float field, float value)
+    {
+        var sound = Balance.Sound(value);
+        if (!sound.Equals(field))
+        {
+            field = sound;
+            Saves.SaveAtEndOfFrame();
+        }
+    }
 
     /// <summary>A stored balance, put right in the record first if a damaged save or a stray write left it unsound.</summary>
     private float Stored(ref float field, string fieldName)

@@ -21,11 +21,19 @@ public partial class LevelSystem : TamberMonobehaviour
 
     private PublisherServices? publisher;
 
-    /// <summary>The player's level number, counted from 1, kept in the save record.</summary>
+    /// <summary>The player's level number, counted from 1, kept in the save record; a new number is saved.</summary>
     public int CurrentLevel
     {
         get => Tamber.SystemContainer.SaveSystem.SaveDataContainer.currentLevel;
-        set => Tamber.SystemContainer.SaveSystem.SaveDataContainer.currentLevel = value;
+        set
+        {
+            var saves = Tamber.SystemContainer.SaveSystem;
+            if (saves.SaveDataContainer.currentLevel != value)
+            {
+                saves.SaveDataContainer.currentLevel = value;
+                saves.SaveAtEndOfFrame();
+            }
+        }
     }
 
     private PublisherServices? Publisher => publisher ??= FindFirstObjectOfType<PublisherServices>();

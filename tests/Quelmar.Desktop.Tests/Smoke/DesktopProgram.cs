@@ -61,6 +61,39 @@ internal static class DesktopProgram
         return (await run, result);
     }
 
+    /// <summary>
+    /// Runs the program and, once <paramref name="due"/> holds (asked every 50 ms from its first line of output on),
+    /// kills it with SIGKILL, as a crash or a power cut ends it: no quit, no pause, nothing of the program runs after.
+    /// </summary>
+    public static async Task<ProgramResult> RunAndKillAsync(string workingFolder, string[] args, Func<bool> due)
+    {
+        using var finished = new CancellationTokenSource();
+        Task? watch = null;
+        var result = await RunAsync(workingFolder, args, environment: null, (process, _) => watch ??= KillWhenAsync(process.Id, due, finished.Token));
+        await finished.CancelAsync();
+        if (watch is not null)
+        {
+            await watch;
+        }
+        return result;
+    }
+
+    private static async Task KillWhenAsync(int processId, Func<bool> due, CancellationToken finished)
+    {
+        try
+        {
+            while (!due())
+            {
+                await Task.Delay(50, finished);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        Signal(processId, "KILL");
+    }
+
     /// <summary>Sends <paramref name="signal"/> (TERM, INT, KILL) to a process; one that has ended already is left alone.</summary>
     public static void Signal(int processId, string signal)
     {

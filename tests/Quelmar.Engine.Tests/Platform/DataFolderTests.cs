@@ -90,9 +90,9 @@ public sealed class DataFolderTests
         Assert.Equal([false, false], failed);
         Assert.True(recovered);
         var error = Assert.Single(log.MessagesOf(LogType.Error));
-        Assert.StartsWith($"Save file could not be written to {temp.Combine("SavedData", ".json")} (", error);
+        Assert.StartsWith($"Save file {temp.Combine("SavedData", ".json")} could not be written (", error);
         Assert.Contains("the previous file, if any, is unchanged", error);
-        Assert.Contains($"Save file is written to {temp.Combine("SavedData", ".json")} again.", log.MessagesOf(LogType.Log));
+        Assert.Contains($"Save file {temp.Combine("SavedData", ".json")} is written again.", log.MessagesOf(LogType.Log));
         Assert.Equal("newest", File.ReadAllText(temp.Combine("SavedData", ".json")));
     }
 

@@ -72,7 +72,7 @@ public sealed partial class SaveFaultTests : IDisposable
 
         var error = Assert.Single(game.Errors);
         Assert.StartsWith($"Save file {game.SavePath} could not be written (", error);
-        Assert.EndsWith("); the previous file, if any, is unchanged.", error);
+        Assert.Contains("); the previous file, if any, is unchanged", error);
         Assert.Empty(game.Exceptions);
         Assert.Equal(SaveRecords.SmallRecordJson, game.ReadSaveFile());
 

@@ -64,7 +64,7 @@ public sealed class PublisherEventFileTests : IDisposable
         client.LevelCompleted(1, "1");
 
         var error = Assert.Single(log.MessagesOf(LogType.Error));
-        Assert.StartsWith($"Publisher events could not be added to {blocked} (", error);
+        Assert.StartsWith($"Publisher event file {blocked} could not be written (", error);
     }
 
     [Fact]

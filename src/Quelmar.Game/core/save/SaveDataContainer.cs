@@ -2,6 +2,7 @@ namespace TamberGames;
 
 /// <summary>
 /// All of the player's progress, read and changed in memory by its users and written whole as the save file.
+/// Whoever changes a field calls <see cref="SaveSystem.SaveAtEndOfFrame"/>, so the change outlives a crash.
 /// The fields are in file order; a new record starts on level 1 with everything else empty.
 /// </summary>
 public class SaveDataContainer

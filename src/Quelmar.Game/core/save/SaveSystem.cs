@@ -5,8 +5,9 @@ namespace TamberGames;
 
 /// <summary>
 /// Holds the player's saved progress and keeps it on disk. The file is read when the system is created, before any
-/// other system reads the record, and written whole when the app is paused, resumed or quit; other systems change the
-/// record in memory in between. A file with values of the wrong kind is salvaged: those fields start as in a new
+/// other system reads the record, and written whole at the end of every frame in which a system changed the record
+/// and said so with <see cref="SaveAtEndOfFrame"/>, and when the app is paused, resumed or quit; so a crash loses at
+/// most the level being played. A file with values of the wrong kind is salvaged: those fields start as in a new
 /// record and the rest is kept. A file that cannot be read, or had to be salvaged, is set aside rather than lost, and a
 /// save that cannot be written leaves the previous file as it was; each is reported as one error line and the game
 /// goes on.
@@ -23,18 +24,47 @@ public class SaveSystem : TamberMonobehaviour
     public SaveDataContainer SaveDataContainer = new();
 
     private EventSystem? _eventSystem;
+    private Action? saveIfDue;
+    private bool saveDue;
 
     private EventSystem eventSystem => _eventSystem ??= Tamber.SystemContainer.EventSystem;
 
-    private string DirectoryPath => Scene!.Platform.PersistentDataPath + DIRECTORY;
+    // The save file's place in the data folder, which every read and write goes through.
+    private static readonly string RelativeFolder = DIRECTORY.TrimStart('/');
+    private static readonly string RelativePath = RelativeFolder + FILENAME;
 
-    private string FilePath => DirectoryPath + FILENAME;
+    private DataFolder DataFolder => Scene!.Platform.DataFolder;
 
-    /// <summary>Raises <c>OnSave</c>, so systems can bring the record up to date, then writes the file.</summary>
+    private string FilePath => DataFolder.FilePath(RelativePath);
+
+    /// <summary>
+    /// Call after every change to the record the player would miss after a crash: the record is written at the end
+    /// of this frame (or of the next one, between frames). Any number of calls in one frame make one write.
+    /// </summary>
+    public void SaveAtEndOfFrame()
+    {
+        if (saveDue)
+        {
+            return;
+        }
+        saveDue = true;
+        Scene!.RunAtEndOfFrame(saveIfDue ??= SaveIfDue);
+    }
+
+    /// <summary>Raises <c>OnSave</c>, so systems can bring the record up to date, then writes the file now.</summary>
     public void Save()
     {
-        eventSystem.OnSave.Invoke();
-        SaveToJson();
+        try
+        {
+            eventSystem.OnSave.Invoke();
+            SaveToJson();
+        }
+        finally
+        {
+            // Cleared after OnSave, whose handlers' changes are in this write; and even when a handler throws, so a
+            // later change is saved again.
+            saveDue = false;
+        }
     }
 
     /// <summary>Reads the file into a new live record; without a file the live record stays as it is.</summary>
@@ -43,13 +73,7 @@ public class SaveSystem : TamberMonobehaviour
     /// <summary>Deletes every file in the save folder and starts a new record; the next save writes it.</summary>
     public void ClearAllSavedData()
     {
-        if (Directory.Exists(DirectoryPath))
-        {
-            foreach (var file in Directory.GetFiles(DirectoryPath))
-            {
-                File.Delete(file);
-            }
-        }
+        DataFolder.DeleteFilesIn(RelativeFolder);
         SaveDataContainer = new SaveDataContainer();
     }
 
@@ -59,19 +83,29 @@ public class SaveSystem : TamberMonobehaviour
 
     protected override void OnApplicationQuit() => Save();
 
+    // A write made since the request (a pause, a quit) took the change with it.
+    private void SaveIfDue()
+    {
+        if (saveDue)
+        {
+            Save();
+        }
+    }
+
+    // A disk that refuses the write is reported by the data folder, once until a write succeeds again.
     private void SaveToJson()
     {
-        var path = FilePath;
+        byte[] content;
         try
         {
-            var content = SaveJson.Write(SaveDataContainer);
-            Directory.CreateDirectory(DirectoryPath);
-            SafeFile.WriteAtomically(path, content);
+            content = SaveJson.Write(SaveDataContainer);
         }
-        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (InvalidDataException problem)
         {
-            Logger.Error($"Save file {path} could not be written ({problem.Message}); the previous file, if any, is unchanged.");
+            Logger.Error($"Save file {FilePath} could not be written ({problem.Message}); the previous file, if any, is unchanged.");
+            return;
         }
+        DataFolder.WriteWhole(RelativePath, content, "Save file");
     }
 
     private void LoadFromJson()

@@ -4,7 +4,7 @@ using Quelmar.Engine.Tweens;
 namespace TamberGames;
 
 // The trial: which skin is lent, and keeping or losing it. The three saved fields carry the trial across levels and
-// across restarts of the game.
+// across restarts of the game, so each step of it is saved.
 public partial class GiftBoxController
 {
     /// <summary>Placement of the rewarded ad that keeps the skin on trial.</summary>
@@ -52,6 +52,7 @@ public partial class GiftBoxController
         Record.selectedMatIndexBeforeOffer = GetCurrentSelectedSkin();
         Record.OfferedSkin = materials.IndexOf(skin) + 1;
         skin.UnLockMaterial();
+        Saves.SaveAtEndOfFrame();
     }
 
     /// <summary>Asks for the ad that keeps the skin; until it has run to its end the choice stays on screen.</summary>
@@ -61,6 +62,7 @@ public partial class GiftBoxController
     public void OnKeepItRWShowed()
     {
         Record.OfferedSkin = 0;
+        Saves.SaveAtEndOfFrame();
         ContinueNextLevel();
     }
 
@@ -75,6 +77,7 @@ public partial class GiftBoxController
             Record.LastOffered = Record.OfferedSkin;
         }
         Record.OfferedSkin = 0;
+        Saves.SaveAtEndOfFrame();
         ContinueNextLevel();
     }
 

@@ -69,7 +69,9 @@ public partial class GiftBoxController : TamberMonobehaviour
     /// <summary>True while the panel is in use.</summary>
     public bool Opened;
 
-    private static SaveDataContainer Record => Tamber.SystemContainer.SaveSystem.SaveDataContainer;
+    private static SaveSystem Saves => Tamber.SystemContainer.SaveSystem;
+
+    private static SaveDataContainer Record => Saves.SaveDataContainer;
 
     /// <summary>The gift-box step at the end of a level: the trial choice, the box after a boss level, or straight on.</summary>
     public void OpenGiftBox()

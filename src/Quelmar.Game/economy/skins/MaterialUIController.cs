@@ -5,7 +5,8 @@ namespace TamberGames;
 
 /// <summary>
 /// A skin's tile in the shop. Its state is always read from its saved entry, never cached, so a change made anywhere
-/// (the shop, the gift box) shows at once. These state operations are the only way skin stages change.
+/// (the shop, the gift box) shows at once. These state operations are the only way skin stages change, and each
+/// change is saved.
 /// </summary>
 public class MaterialUIController : TamberMonobehaviour
 {
@@ -82,7 +83,7 @@ public class MaterialUIController : TamberMonobehaviour
     /// <summary>Locks the skin again; the ads already watched toward it still count.</summary>
     public void LockMaterial()
     {
-        SavedData.SetCurrentStage(SkinStage.Locked);
+        SetStage(SkinStage.Locked);
         AdPanel?.SetActive(false);
         LockIcon?.SetActive(true);
         SetOutline();
@@ -93,7 +94,7 @@ public class MaterialUIController : TamberMonobehaviour
     {
         if (SavedData.currentStage == SkinStage.Selected)
         {
-            SavedData.SetCurrentStage(SkinStage.Owned);
+            SetStage(SkinStage.Owned);
             SetOutline();
         }
     }
@@ -126,7 +127,16 @@ public class MaterialUIController : TamberMonobehaviour
     private void Select()
     {
         eventSystem.OnNewMaterialSelected.Invoke();
-        SavedData.SetCurrentStage(SkinStage.Selected);
+        SetStage(SkinStage.Selected);
         materialManager!.SetSelectedMaterial(MaterialController);
+    }
+
+    private void SetStage(int stage)
+    {
+        if (SavedData.currentStage != stage)
+        {
+            SavedData.SetCurrentStage(stage);
+            saveSystem!.SaveAtEndOfFrame();
+        }
     }
 }

@@ -5,7 +5,8 @@ namespace TamberGames.BossLevels;
 /// <summary>
 /// The boss levels: a cycle through the authored list, offered after some level ends. The first pass offers every
 /// level in order; later passes offer the next one neither won nor declined. The cycle position and each level's
-/// progress live in the save record; playing a boss level leaves the regular level number alone.
+/// progress live in the save record, and each step (taken, declined, won) is saved; playing a boss level leaves the
+/// regular level number alone.
 /// </summary>
 public class BossSystem : TamberMonobehaviour
 {
@@ -37,7 +38,9 @@ public class BossSystem : TamberMonobehaviour
     /// <summary>Tells the offer panel to show an offer for a boss level of this zone type.</summary>
     public event Action<ZoneType>? OnBossLevelOfferInit;
 
-    private static SaveDataContainer Record => Tamber.SystemContainer.SaveSystem.SaveDataContainer;
+    private static SaveSystem Saves => Tamber.SystemContainer.SaveSystem;
+
+    private static SaveDataContainer Record => Saves.SaveDataContainer;
 
     private int Count => levelIdsList.Count;
 
@@ -128,6 +131,7 @@ public class BossSystem : TamberMonobehaviour
         }
         var level = cachedLevelData ??= PickOffered();
         Record.CurrentBossLevelIndex++;
+        Saves.SaveAtEndOfFrame();
         if (LoadTemplate(level) is not { } template)
         {
             cachedLevelData = null;
@@ -151,6 +155,7 @@ public class BossSystem : TamberMonobehaviour
             cachedLevelData = null;
         }
         Record.CurrentBossLevelIndex++;
+        Saves.SaveAtEndOfFrame();
         GiftBox?.OpenGiftBox();
     }
 
@@ -196,6 +201,7 @@ public class BossSystem : TamberMonobehaviour
         if (cachedLevelData is { } level)
         {
             level.isCompleted = true;
+            Saves.SaveAtEndOfFrame();
             Report(FinishedEvent, level);
         }
         cachedLevelData = null;

@@ -88,7 +88,7 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
             json.WriteEndObject();
         }
         line.WriteByte((byte)'\n');
-        dataFolder.Append(relativePath, line.ToArray(), "Publisher events");
+        dataFolder.Append(relativePath, line.ToArray(), "Publisher event file");
     }
 
     private static void WriteValue(Utf8JsonWriter json, object? value)
