@@ -22,8 +22,9 @@ public sealed class JsonFilePreferences : PreferenceStore
     public string FilePath { get; }
 
     /// <summary>
-    /// Reads the preferences of <paramref name="folder"/>. A file that cannot be read is moved aside as
-    /// <c>preferences.json.corrupt-&lt;UTC time&gt;</c> with one warning, and the preferences start empty.
+    /// Reads the preferences of <paramref name="folder"/>; a leading UTF-8 byte-order mark is passed over. A file that
+    /// cannot be read, for whatever reason, is moved aside as <c>preferences.json.corrupt-&lt;UTC time&gt;</c> with one
+    /// warning, and the preferences start empty.
     /// </summary>
     public static JsonFilePreferences Load(string folder, Logger logger, TimeProvider? time = null)
     {
@@ -35,7 +36,8 @@ public sealed class JsonFilePreferences : PreferenceStore
             {
                 values = Parse(File.ReadAllBytes(path));
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+            // Whatever goes wrong in reading, the game must start: every launch would fail the same way.
+            catch (Exception exception)
             {
                 SetAside(path, exception.Message, logger, time ?? TimeProvider.System);
             }
@@ -73,7 +75,7 @@ public sealed class JsonFilePreferences : PreferenceStore
 
     private static Dictionary<string, string> Parse(byte[] json)
     {
-        using var document = JsonDocument.Parse(json);
+        using var document = JsonDocument.Parse(ByteOrderMark.Skip(json));
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException($"expected a JSON object, found {document.RootElement.ValueKind}");
@@ -81,15 +83,29 @@ public sealed class JsonFilePreferences : PreferenceStore
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var property in document.RootElement.EnumerateObject())
         {
-            values[property.Name] = property.Value.ValueKind switch
+            var key = TextOf(() => property.Name, "a key");
+            values[key] = property.Value.ValueKind switch
             {
-                JsonValueKind.String => property.Value.GetString()!,
+                JsonValueKind.String => TextOf(property.Value.GetString, $"the value of '{LogText.Cut(key)}'"),
                 // A number typed in by hand reads like the text it would have been saved as.
                 JsonValueKind.Number => property.Value.GetRawText(),
-                _ => throw new InvalidDataException($"the value of '{property.Name}' is {property.Value.ValueKind}, not text or a number"),
+                _ => throw new InvalidDataException($"the value of '{LogText.Cut(key)}' is {property.Value.ValueKind}, not text or a number"),
             };
         }
         return values;
+    }
+
+    /// <summary>The parser takes a lone surrogate escape or bytes that are not UTF-8, and refuses them only when the text is asked for.</summary>
+    private static string TextOf(Func<string?> read, string what)
+    {
+        try
+        {
+            return read()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new InvalidDataException($"{what} is not valid Unicode text");
+        }
     }
 
     private static void SetAside(string path, string problem, Logger logger, TimeProvider time)
