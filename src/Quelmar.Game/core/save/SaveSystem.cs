@@ -80,6 +80,7 @@ public class SaveSystem : TamberMonobehaviour
     /// <summary>
     /// Reads the file into the live record. A file with fields that cannot be read is set aside; at start its readable
     /// fields are kept, while playing the live record is (it holds everything the file did, and what came since).
+    /// Values the game cannot use are repaired, with one warning.
     /// </summary>
     private void LoadFromJson(bool playing)
     {
@@ -115,6 +116,10 @@ public class SaveSystem : TamberMonobehaviour
             {
                 return;
             }
+        }
+        if (SaveRepair.Repair(record) is { Count: > 0 } repairs)
+        {
+            Logger.Warning($"Save file {path} had values the game cannot use ({string.Join("; ", repairs)}); they are repaired.");
         }
         SaveDataContainer = record;
     }

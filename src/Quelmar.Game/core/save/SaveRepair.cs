@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace TamberGames;
+
+/// <summary>
+/// Puts right the values of a record read from a file that the game cannot use: a level or boss position out of range
+/// (one stops the boss road at the next offer, the other wraps round after a win), a negative balance, a skin stage or
+/// skin index that names nothing. Each repair is described with its field, for the warning.
+/// </summary>
+internal static class SaveRepair
+{
+    /// <summary>The highest boss cycle position kept; there is never more than one boss offer per level.</summary>
+    public const int HighestBossLevelIndex = LevelSystem.HighestLevel;
+
+    public static IReadOnlyList<string> Repair(SaveDataContainer record)
+    {
+        var repairs = new List<string>();
+        Clamp(repairs, "currentLevel", ref record.currentLevel, 1, LevelSystem.HighestLevel);
+        NotNegative(repairs, "CashCount", ref record.CashCount);
+        NotNegative(repairs, "DiamondCount", ref record.DiamondCount);
+        NotNegative(repairs, "GoldCount", ref record.GoldCount);
+        for (var i = 0; i < record.MaterialSavedDatas.Count; i++)
+        {
+            var skin = record.MaterialSavedDatas[i];
+            if (skin.currentStage is not (SkinStage.Locked or SkinStage.Owned or SkinStage.Selected))
+            {
+                repairs.Add($"MaterialSavedDatas[{i}].currentStage: {skin.currentStage} is no stage (0, 1 or 2), set to 0 (locked)");
+                skin.currentStage = SkinStage.Locked;
+            }
+        }
+        var skins = record.MaterialSavedDatas.Count;
+        if (record.selectedMatIndexBeforeOffer != 0 && (record.selectedMatIndexBeforeOffer < 0 || record.selectedMatIndexBeforeOffer >= skins))
+        {
+            repairs.Add($"selectedMatIndexBeforeOffer: {Text(record.selectedMatIndexBeforeOffer)} names none of the {skins} saved skins, set to 0");
+            record.selectedMatIndexBeforeOffer = 0;
+        }
+        Clamp(repairs, "CurrentBossLevelIndex", ref record.CurrentBossLevelIndex, 0, HighestBossLevelIndex);
+        return repairs;
+    }
+
+    private static void Clamp(List<string> repairs, string name, ref int field, int lowest, int highest)
+    {
+        if (field < lowest || field > highest)
+        {
+            var repaired = Math.Clamp(field, lowest, highest);
+            repairs.Add($"{name}: {Text(field)} is outside {Text(lowest)} to {Text(highest)}, set to {Text(repaired)}");
+            field = repaired;
+        }
+    }
+
+    private static void NotNegative(List<string> repairs, string name, ref float field)
+    {
+        if (field < 0f)
+        {
+            repairs.Add($"{name}: {field.ToString(CultureInfo.InvariantCulture)} is below 0, set to 0");
+            field = 0f;
+        }
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
