@@ -182,8 +182,7 @@ public sealed partial class SaveDamageTests : IDisposable
     /// <summary>The small record's text with <paramref name="from"/> replaced, and the 'ÿ' in it, if any, by <paramref name="mark"/>.</summary>
     private static byte[] Spoil(string from, string to, byte[]? mark = null)
     {
-        Assert.Single(Regex.Matches(SaveRecords.SmallRecordJson, Regex.Escape(from)));
-        var parts = SaveRecords.SmallRecordJson.Replace(from, to, StringComparison.Ordinal).Split('\u00ff');
+        var parts = SmallRecordEdit.Replace(from, to).Split('\u00ff');
         Assert.Equal(mark is null ? 1 : 2, parts.Length);
         return mark is null ? Encoding.UTF8.GetBytes(parts[0]) : [.. Encoding.UTF8.GetBytes(parts[0]), .. mark, .. Encoding.UTF8.GetBytes(parts[1])];
     }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Quelmar.Engine.Logging;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
@@ -31,10 +30,6 @@ public sealed class SaveRepairTests : IDisposable
             "\"CurrentBossLevelIndex\":0", "\"CurrentBossLevelIndex\":2147483647",
             "CurrentBossLevelIndex: 2147483647 is outside 0 to 1000000, set to 1000000", record => record.CurrentBossLevelIndex = 1_000_000
         },
-        {
-            "\"selectedMatIndexBeforeOffer\":0", "\"selectedMatIndexBeforeOffer\":5",
-            "selectedMatIndexBeforeOffer: 5 names none of the 1 saved skins, set to 0", _ => { }
-        },
     };
 
     [Theory]
@@ -42,7 +37,7 @@ public sealed class SaveRepairTests : IDisposable
     public void An_unusable_value_is_repaired_as_the_file_is_read_with_one_warning_naming_the_file_and_the_field(
         string from, string to, string repair, Action<SaveDataContainer> repaired)
     {
-        game.WriteSaveFile(Spoil(from, to));
+        game.WriteSaveFile(SmallRecordEdit.Replace(from, to));
         game.Start();
 
         Assert.Equal($"Save file {game.SavePath} had values the game cannot use ({repair}); they are repaired.", Assert.Single(game.Log.MessagesOf(LogType.Warning)));
@@ -56,7 +51,7 @@ public sealed class SaveRepairTests : IDisposable
     [Fact]
     public void A_skin_stage_that_names_no_stage_is_locked_so_the_skin_can_be_had_again()
     {
-        game.WriteSaveFile(Spoil("\"currentStage\":2", "\"currentStage\":7"));
+        game.WriteSaveFile(SmallRecordEdit.Replace("\"currentStage\":2", "\"currentStage\":7"));
         game.Start();
 
         Assert.Contains("MaterialSavedDatas[0].currentStage: 7 is no stage (0, 1 or 2), set to 0 (locked)", Assert.Single(game.Log.MessagesOf(LogType.Warning)));
@@ -66,7 +61,7 @@ public sealed class SaveRepairTests : IDisposable
     [Fact]
     public void The_level_number_at_the_limit_of_the_integers_is_repaired_so_a_win_does_not_wrap_it_round()
     {
-        game.WriteSaveFile(Spoil("\"currentLevel\":3", "\"currentLevel\":2147483647"));
+        game.WriteSaveFile(SmallRecordEdit.Replace("\"currentLevel\":3", "\"currentLevel\":2147483647"));
         game.Start();
 
         Tamber.SystemContainer.EventSystem.OnWinLevel.Invoke();
@@ -79,7 +74,7 @@ public sealed class SaveRepairTests : IDisposable
     [InlineData(int.MaxValue, 1_000_000)]
     public void A_boss_position_out_of_range_is_repaired_so_the_next_offer_is_made_and_moves_on(int saved, int offeredAt)
     {
-        game.WriteSaveFile(Spoil("\"CurrentBossLevelIndex\":0", $"\"CurrentBossLevelIndex\":{saved}"));
+        game.WriteSaveFile(SmallRecordEdit.Replace("\"CurrentBossLevelIndex\":0", $"\"CurrentBossLevelIndex\":{saved}"));
         using var played = Playing(new GameOptions());
         var boss = played.Scene.FindFirstObjectOfType<BossSystem>()!;
 
@@ -126,11 +121,5 @@ public sealed class SaveRepairTests : IDisposable
         var played = TestGame.On(Path.GetDirectoryName(game.SaveFolder)!, game.Log, options);
         played.RunFrames(2);
         return played;
-    }
-
-    private static string Spoil(string from, string to)
-    {
-        Assert.Single(Regex.Matches(SaveRecords.SmallRecordJson, Regex.Escape(from)));
-        return SaveRecords.SmallRecordJson.Replace(from, to, StringComparison.Ordinal);
     }
 }

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace TamberGames;
 
 /// <summary>
-/// Puts right the values of a record read from a file that the game cannot use: a level or boss position out of range
-/// (one stops the boss road at the next offer, the other wraps round after a win), a negative balance, a skin stage or
-/// skin index that names nothing. Each repair is described with its field, for the warning.
+/// Puts right the values of a record read from a file that the game cannot use: a level number or boss position out of
+/// range (the first wraps round after a win, the second stops the boss road at the next offer), a negative balance, a
+/// skin stage that names no stage (the skin could never be had). Each repair is described with its field, for the warning.
 /// </summary>
 internal static class SaveRepair
 {
@@ -24,15 +24,9 @@ internal static class SaveRepair
             var skin = record.MaterialSavedDatas[i];
             if (skin.currentStage is not (SkinStage.Locked or SkinStage.Owned or SkinStage.Selected))
             {
-                repairs.Add($"MaterialSavedDatas[{i}].currentStage: {skin.currentStage} is no stage (0, 1 or 2), set to 0 (locked)");
+                repairs.Add($"MaterialSavedDatas[{i}].currentStage: {Text(skin.currentStage)} is no stage (0, 1 or 2), set to 0 (locked)");
                 skin.currentStage = SkinStage.Locked;
             }
-        }
-        var skins = record.MaterialSavedDatas.Count;
-        if (record.selectedMatIndexBeforeOffer != 0 && (record.selectedMatIndexBeforeOffer < 0 || record.selectedMatIndexBeforeOffer >= skins))
-        {
-            repairs.Add($"selectedMatIndexBeforeOffer: {Text(record.selectedMatIndexBeforeOffer)} names none of the {skins} saved skins, set to 0");
-            record.selectedMatIndexBeforeOffer = 0;
         }
         Clamp(repairs, "CurrentBossLevelIndex", ref record.CurrentBossLevelIndex, 0, HighestBossLevelIndex);
         return repairs;
