@@ -7,7 +7,7 @@ namespace TamberGames;
 /// The remote configuration as the desktop keeps it: one JSON object of named values in a file of the data folder,
 /// read once at start. Every question is answered at once, with the file's value or the caller's default. A missing
 /// file means no values; a malformed file, or a value of the wrong type or range, is a warning naming the file (and
-/// the key), and the default applies. Each key is warned about once.
+/// the key), and the default applies. Each key is warned about once, quoting at most the start of a long value.
 /// </summary>
 public sealed class RemoteConfig
 {
@@ -65,7 +65,7 @@ public sealed class RemoteConfig
         }
         if (reportedKeys.Add(key))
         {
-            logger.Warning($"Remote configuration {FilePath}: '{key}' should be {expects}, not {value.GetRawText()}; using {Format(defaultValue)}.");
+            logger.Warning($"Remote configuration {FilePath}: '{key}' should be {expects}, not {LogText.Cut(value.GetRawText())}; using {Format(defaultValue)}.");
         }
         return defaultValue;
     }
