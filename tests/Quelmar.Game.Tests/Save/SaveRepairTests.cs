@@ -20,8 +20,6 @@ public sealed class SaveRepairTests : IDisposable
         },
         { "\"currentLevel\":3", "\"currentLevel\":-4", "currentLevel: -4 is outside 1 to 1000000, set to 1", record => record.currentLevel = 1 },
         { "\"currentLevel\":3", "\"currentLevel\":0", "currentLevel: 0 is outside 1 to 1000000, set to 1", record => record.currentLevel = 1 },
-        { "\"CashCount\":12.5", "\"CashCount\":-12.5", "CashCount: -12.5 is below 0, set to 0", record => record.CashCount = 0f },
-        { "\"GoldCount\":0", "\"GoldCount\":-1e30", "GoldCount: -1E+30 is below 0, set to 0", _ => { } },
         {
             "\"CurrentBossLevelIndex\":0", "\"CurrentBossLevelIndex\":-1",
             "CurrentBossLevelIndex: -1 is outside 0 to 1000000, set to 0", _ => { }

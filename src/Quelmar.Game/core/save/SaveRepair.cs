@@ -4,8 +4,9 @@ namespace TamberGames;
 
 /// <summary>
 /// Puts right the values of a record read from a file that the game cannot use: a level number or boss position out of
-/// range (the first wraps round after a win, the second stops the boss road at the next offer), a negative balance, a
-/// skin stage that names no stage (the skin could never be had). Each repair is described with its field, for the warning.
+/// range (the first wraps round after a win, the second stops the boss road at the next offer), or a skin stage that
+/// names no stage (the skin could never be had); the wallet puts right a balance of its own. Each repair is described
+/// with its field, for the warning.
 /// </summary>
 internal static class SaveRepair
 {
@@ -16,9 +17,6 @@ internal static class SaveRepair
     {
         var repairs = new List<string>();
         Clamp(repairs, "currentLevel", ref record.currentLevel, 1, LevelSystem.HighestLevel);
-        NotNegative(repairs, "CashCount", ref record.CashCount);
-        NotNegative(repairs, "DiamondCount", ref record.DiamondCount);
-        NotNegative(repairs, "GoldCount", ref record.GoldCount);
         for (var i = 0; i < record.MaterialSavedDatas.Count; i++)
         {
             var skin = record.MaterialSavedDatas[i];
@@ -39,15 +37,6 @@ internal static class SaveRepair
             var repaired = Math.Clamp(field, lowest, highest);
             repairs.Add($"{name}: {Text(field)} is outside {Text(lowest)} to {Text(highest)}, set to {Text(repaired)}");
             field = repaired;
-        }
-    }
-
-    private static void NotNegative(List<string> repairs, string name, ref float field)
-    {
-        if (field < 0f)
-        {
-            repairs.Add($"{name}: {field.ToString(CultureInfo.InvariantCulture)} is below 0, set to 0");
-            field = 0f;
         }
     }
 
