@@ -13,6 +13,10 @@ internal static class OptionValues
     public static int PositiveWholeNumber(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : throw new FormatException();
 
+    /// <summary>A level number the game can keep and move on from.</summary>
+    public static int LevelNumber(string text) =>
+        PositiveWholeNumber(text) is var level && level <= LevelSystem.HighestLevel ? level : throw new FormatException();
+
     public static string NonEmpty(string text) => text.Length > 0 ? text : throw new FormatException();
 
     public static string PngPath(string text) =>

@@ -44,7 +44,7 @@ internal sealed class DesktopPlatform : IDisposable
         var dataFolder = new DataFolder(dataFolderPath, logger);
         logger.Info($"data folder: {dataFolder.Path}");
 
-        var preferences = JsonFilePreferences.Load(dataFolder.Path, logger);
+        var preferences = JsonFilePreferences.Load(dataFolder);
         var platform = new GamePlatform(logger, dataFolder, preferences, new DesktopHaptics(logger), new SystemBrowserOpener(logger));
         return new DesktopPlatform(platform, folderLock, fileLog);
     }

@@ -16,17 +16,19 @@ public sealed class DataFolder
     // Enough to fail on a disk that has no room for a save, small enough to cost nothing.
     private const int ProbeSize = 4096;
 
-    private readonly Logger logger;
     private readonly HashSet<string> failingWrites = new(StringComparer.Ordinal);
 
     public DataFolder(string path, Logger logger)
     {
         Path = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
-        this.logger = logger;
+        Logger = logger;
     }
 
     /// <summary>The folder's absolute path.</summary>
     public string Path { get; }
+
+    /// <summary>Where the folder and the files kept in it report their problems.</summary>
+    public Logger Logger { get; }
 
     /// <summary>The absolute data folder for the given override, environment and home folder; nothing is created.</summary>
     /// <param name="environment">Reads an environment variable; null when it is not set.</param>
@@ -177,7 +179,7 @@ public sealed class DataFolder
     {
         if (failingWrites.Add(path))
         {
-            logger.Error(message + "; further failures to write it are not reported until a write succeeds.");
+            Logger.Error(message + "; further failures to write it are not reported until a write succeeds.");
         }
     }
 
@@ -185,7 +187,7 @@ public sealed class DataFolder
     {
         if (failingWrites.Remove(path))
         {
-            logger.Info($"{what} {path} is written again.");
+            Logger.Info($"{what} {path} is written again.");
         }
     }
 }

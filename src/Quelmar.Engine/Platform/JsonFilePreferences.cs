@@ -11,50 +11,37 @@ public sealed class JsonFilePreferences : PreferenceStore
 {
     public const string FileName = "preferences.json";
 
-    private readonly Logger logger;
+    private readonly DataFolder folder;
 
-    private JsonFilePreferences(string filePath, Dictionary<string, string> values, Logger logger) : base(values)
-    {
-        FilePath = filePath;
-        this.logger = logger;
-    }
+    private JsonFilePreferences(DataFolder folder, Dictionary<string, string> values) : base(values) => this.folder = folder;
 
-    public string FilePath { get; }
+    public string FilePath => folder.FilePath(FileName);
 
     /// <summary>
-    /// Reads the preferences of <paramref name="folder"/>. A file that cannot be read is moved aside as
-    /// <c>preferences.json.corrupt-&lt;UTC time&gt;</c> with one warning, and the preferences start empty.
+    /// Reads the preferences of the data folder; a leading UTF-8 byte-order mark is passed over. A file that
+    /// cannot be read, for whatever reason, is moved aside as <c>preferences.json.corrupt-&lt;UTC time&gt;</c> with one
+    /// warning, and the preferences start empty.
     /// </summary>
-    public static JsonFilePreferences Load(string folder, Logger logger, TimeProvider? time = null)
+    public static JsonFilePreferences Load(DataFolder folder, TimeProvider? time = null)
     {
-        var path = Path.Combine(folder, FileName);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (File.Exists(path))
-        {
-            try
-            {
-                values = Parse(File.ReadAllBytes(path));
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
-            {
-                SetAside(path, exception.Message, logger, time ?? TimeProvider.System);
-            }
-        }
-        return new JsonFilePreferences(path, values, logger);
-    }
-
-    /// <summary>Writes every value; a failure is logged as an error and the values stay in memory.</summary>
-    public override void Save()
-    {
         try
         {
-            SafeFile.WriteAtomically(FilePath, Serialize());
+            if (folder.ReadIfExists(FileName) is { } content)
+            {
+                values = Parse(content);
+            }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        // Whatever goes wrong in reading, the game must start: every launch would fail the same way.
+        catch (Exception exception)
         {
-            logger.Error($"preferences: could not save '{FilePath}': {exception.Message}");
+            SetAside(folder, exception.Message, time ?? TimeProvider.System);
         }
+        return new JsonFilePreferences(folder, values);
     }
+
+    /// <summary>Writes every value; a failure is reported by the data folder and the values stay in memory.</summary>
+    public override void Save() => folder.WriteWhole(FileName, Serialize(), "Preferences file");
 
     private byte[] Serialize()
     {
@@ -73,7 +60,7 @@ public sealed class JsonFilePreferences : PreferenceStore
 
     private static Dictionary<string, string> Parse(byte[] json)
     {
-        using var document = JsonDocument.Parse(json);
+        using var document = JsonDocument.Parse(ByteOrderMark.Skip(json));
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException($"expected a JSON object, found {document.RootElement.ValueKind}");
@@ -81,22 +68,37 @@ public sealed class JsonFilePreferences : PreferenceStore
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var property in document.RootElement.EnumerateObject())
         {
-            values[property.Name] = property.Value.ValueKind switch
+            var key = TextOf(() => property.Name, "a key");
+            values[key] = property.Value.ValueKind switch
             {
-                JsonValueKind.String => property.Value.GetString()!,
+                JsonValueKind.String => TextOf(property.Value.GetString, $"the value of '{LogText.Cut(key)}'"),
                 // A number typed in by hand reads like the text it would have been saved as.
                 JsonValueKind.Number => property.Value.GetRawText(),
-                _ => throw new InvalidDataException($"the value of '{property.Name}' is {property.Value.ValueKind}, not text or a number"),
+                _ => throw new InvalidDataException($"the value of '{LogText.Cut(key)}' is {property.Value.ValueKind}, not text or a number"),
             };
         }
         return values;
     }
 
-    private static void SetAside(string path, string problem, Logger logger, TimeProvider time)
+    /// <summary>The parser takes a lone surrogate escape or bytes that are not UTF-8, and refuses them only when the text is asked for.</summary>
+    private static string TextOf(Func<string?> read, string what)
     {
         try
         {
-            var aside = SafeFile.SetAside(path, time.GetUtcNow().UtcDateTime);
+            return read()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new InvalidDataException($"{what} is not valid Unicode text");
+        }
+    }
+
+    private static void SetAside(DataFolder folder, string problem, TimeProvider time)
+    {
+        var (path, logger) = (folder.FilePath(FileName), folder.Logger);
+        try
+        {
+            var aside = folder.SetAside(FileName, time.GetUtcNow().UtcDateTime);
             logger.Warning($"preferences: could not read '{path}' ({problem}); moved it to '{aside}' and starting with empty preferences");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

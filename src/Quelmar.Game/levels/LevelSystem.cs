@@ -19,6 +19,12 @@ public partial class LevelSystem : TamberMonobehaviour
     /// </summary>
     public LevelController? placedLevel;
 
+    /// <summary>
+    /// The highest level number the game keeps: far beyond any player, and far enough below the integer limit that the
+    /// number never wraps round after a win.
+    /// </summary>
+    public const int HighestLevel = 1_000_000;
+
     private PublisherServices? publisher;
 
     /// <summary>The player's level number, counted from 1, kept in the save record; a new number is saved.</summary>

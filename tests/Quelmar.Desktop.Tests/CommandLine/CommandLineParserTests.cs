@@ -29,6 +29,7 @@ public sealed class CommandLineParserTests
         ["sandbox with repeats and spaces, tapped"] = (["--autotap", "--sandbox= U, U ,Z_Reverse"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.U, SoftbodyType.U, SoftbodyType.Z_Reverse]), AutoTap = true }),
         ["level, tapped"] = (["--level", "12", "--autotap"], new CommandLineOptions { Level = 12, AutoTap = true }),
         ["level after an equals sign"] = (["--level=1"], new CommandLineOptions { Level = 1 }),
+        ["highest level"] = (["--level", "1000000"], new CommandLineOptions { Level = 1_000_000 }),
         ["backdrop default"] = (["--backdrop", "default"], new CommandLineOptions { Backdrop = BackdropKind.Default }),
         ["backdrop fever"] = (["--backdrop=fever"], new CommandLineOptions { Backdrop = BackdropKind.FeverLite }),
         ["ads available"] = (["--ads", "available"], new CommandLineOptions { Ads = AdAvailability.Available }),
@@ -78,13 +79,15 @@ public sealed class CommandLineParserTests
     [InlineData("--sandbox: unknown shape '8' (shapes: " + ShapeNames + ")", "--sandbox", "8")]
     [InlineData("--sandbox needs comma-separated shape names, got 'L,,T'", "--sandbox", "L,,T")]
     [InlineData("--sandbox needs comma-separated shape names", "--sandbox")]
-    [InlineData("--level needs a whole number above 0, got '0'", "--level", "0")]
-    [InlineData("--level needs a whole number above 0, got '-3'", "--level=-3")]
-    [InlineData("--level needs a whole number above 0, got 'two'", "--level", "two")]
-    [InlineData("--level needs a whole number above 0, got '2.5'", "--level", "2.5")]
-    [InlineData("--level needs a whole number above 0, got '+4'", "--level", "+4")]
-    [InlineData("--level needs a whole number above 0, got '3000000000'", "--level", "3000000000")]
-    [InlineData("--level needs a whole number above 0", "--level")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got '0'", "--level", "0")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got '-3'", "--level=-3")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got 'two'", "--level", "two")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got '2.5'", "--level", "2.5")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got '+4'", "--level", "+4")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got '3000000000'", "--level", "3000000000")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got '2147483647'", "--level", "2147483647")]
+    [InlineData("--level needs a whole number from 1 to 1000000, got '1000001'", "--level=1000001")]
+    [InlineData("--level needs a whole number from 1 to 1000000", "--level")]
     [InlineData("--level chooses a catalogue level and cannot be used with --sandbox", "--level", "3", "--sandbox", "L")]
     [InlineData("--backdrop needs one of " + BackdropNames + ", got 'lava'", "--backdrop", "lava")]
     [InlineData("--backdrop needs one of " + BackdropNames + ", got 'Water'", "--backdrop", "Water")]

@@ -18,7 +18,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void Saved_values_are_read_back_by_the_next_run()
     {
-        var first = JsonFilePreferences.Load(folder.Path, logger);
+        var first = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
         first.SetString("name", "Ana \"the stacker\"\nüñí");
         first.SetInt("level", 42);
         first.SetFloat("volume", 0.1f);
@@ -26,7 +26,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
         first.DeleteKey("gone");
         first.Save();
 
-        var second = JsonFilePreferences.Load(folder.Path, logger);
+        var second = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
 
         Assert.Equal("Ana \"the stacker\"\nüñí", second.GetString("name"));
         Assert.Equal(42, second.GetInt("level"));
@@ -38,17 +38,17 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [Fact]
     public void Changes_stay_in_memory_until_saved()
     {
-        var first = JsonFilePreferences.Load(folder.Path, logger);
+        var first = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
         first.SetInt("level", 3);
 
         Assert.False(File.Exists(FilePath));
-        Assert.False(JsonFilePreferences.Load(folder.Path, logger).HasKey("level"));
+        Assert.False(JsonFilePreferences.Load(new DataFolder(folder.Path, logger)).HasKey("level"));
     }
 
     [Fact]
     public void Missing_keys_and_values_of_another_type_give_the_default()
     {
-        var preferences = JsonFilePreferences.Load(folder.Path, logger);
+        var preferences = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
         preferences.SetString("word", "seven");
 
         Assert.Equal(-1, preferences.GetInt("word", -1));
@@ -61,7 +61,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         File.WriteAllText(FilePath, """{ "level": 7, "volume": 0.5, "name": "x" }""");
 
-        var preferences = JsonFilePreferences.Load(folder.Path, logger);
+        var preferences = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
 
         Assert.Equal(7, preferences.GetInt("level"));
         Assert.Equal(0.5f, preferences.GetFloat("volume"));
@@ -80,7 +80,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
         File.WriteAllText(FilePath, content);
         var time = new FixedTime(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero));
 
-        var preferences = JsonFilePreferences.Load(folder.Path, logger, time);
+        var preferences = JsonFilePreferences.Load(new DataFolder(folder.Path, logger), time);
 
         Assert.False(preferences.HasKey("level"));
         var aside = folder.Combine("preferences.json.corrupt-20250304T050607Z");
@@ -97,7 +97,7 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         File.WriteAllBytes(FilePath, [0xFF, 0xFE, 0x00, 0x7B, 0xC3]);
 
-        JsonFilePreferences.Load(folder.Path, logger);
+        JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
 
         Assert.Single(folder.FileNames(), name => name.StartsWith("preferences.json.corrupt-", StringComparison.Ordinal));
         Assert.Equal(LogType.Warning, Assert.Single(log.Lines).Type);
@@ -108,10 +108,10 @@ public sealed class JsonFilePreferencesTests : IDisposable
     {
         var time = new FixedTime(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero));
         File.WriteAllText(FilePath, "first");
-        JsonFilePreferences.Load(folder.Path, logger, time);
+        JsonFilePreferences.Load(new DataFolder(folder.Path, logger), time);
         File.WriteAllText(FilePath, "second");
 
-        JsonFilePreferences.Load(folder.Path, logger, time);
+        JsonFilePreferences.Load(new DataFolder(folder.Path, logger), time);
 
         Assert.Equal("first", File.ReadAllText(folder.Combine("preferences.json.corrupt-20250304T050607Z")));
         Assert.Equal("second", File.ReadAllText(folder.Combine("preferences.json.corrupt-20250304T050607Z-2")));
@@ -121,18 +121,18 @@ public sealed class JsonFilePreferencesTests : IDisposable
     public void After_setting_a_corrupt_file_aside_saving_writes_a_good_one()
     {
         File.WriteAllText(FilePath, "{{{");
-        var preferences = JsonFilePreferences.Load(folder.Path, logger);
+        var preferences = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
         preferences.SetInt("level", 2);
 
         preferences.Save();
 
-        Assert.Equal(2, JsonFilePreferences.Load(folder.Path, logger).GetInt("level"));
+        Assert.Equal(2, JsonFilePreferences.Load(new DataFolder(folder.Path, logger)).GetInt("level"));
     }
 
     [Fact]
     public void Saving_replaces_the_file_and_leaves_no_temporary_file()
     {
-        var preferences = JsonFilePreferences.Load(folder.Path, logger);
+        var preferences = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
         preferences.SetInt("level", 1);
         preferences.Save();
         preferences.SetInt("level", 2);
@@ -140,13 +140,13 @@ public sealed class JsonFilePreferencesTests : IDisposable
         preferences.Save();
 
         Assert.Equal([JsonFilePreferences.FileName], folder.FileNames());
-        Assert.Equal(2, JsonFilePreferences.Load(folder.Path, logger).GetInt("level"));
+        Assert.Equal(2, JsonFilePreferences.Load(new DataFolder(folder.Path, logger)).GetInt("level"));
     }
 
     [Fact]
     public void A_save_that_cannot_be_written_is_logged_as_an_error_and_keeps_the_old_file()
     {
-        var preferences = JsonFilePreferences.Load(folder.Path, logger);
+        var preferences = JsonFilePreferences.Load(new DataFolder(folder.Path, logger));
         preferences.SetInt("level", 1);
         preferences.Save();
         // A folder where the file should be makes the final rename fail after the temporary file was written.

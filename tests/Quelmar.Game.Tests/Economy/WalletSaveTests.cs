@@ -44,20 +44,20 @@ public sealed class WalletSaveTests : IDisposable
     /// <summary>
     /// A balance read back damaged never stops the game: a negative one is put right by the wallet and the rest of the
     /// record is kept; one the save reader cannot take as a float starts at 0 while the rest of the record is kept, and
-    /// text that is not JSON makes it start anew; either way the file is set aside with one error line.
+    /// text that is not JSON keeps the fields before it; either way the file is set aside with one error line.
     /// </summary>
     [Theory]
     [InlineData("missing", "", 0, true, false, false)]
     [InlineData("negative", "\"CashCount\":-5,", 0, true, false, true)]
     [InlineData("huge but a float", "\"CashCount\":3e38,", 3e38f, true, false, false)]
     [InlineData("too large for a float", "\"CashCount\":1e39,", 0, true, true, false)]
-    [InlineData("NaN", "\"CashCount\":NaN,", 0, false, true, false)]
+    [InlineData("NaN", "\"CashCount\":NaN,", 0, true, true, false)]
     [InlineData("NaN as text", "\"CashCount\":\"NaN\",", 0, true, true, false)]
     [InlineData("null", "\"CashCount\":null,", 0, true, true, false)]
     public void A_damaged_balance_in_the_file_leaves_a_sound_wallet_that_saves_and_reads_back(
         string _, string cashEntry, float expectedCash, bool recordKept, bool setAside, bool repairWarned)
     {
-        game.WriteSaveFile($"{{\"currentLevel\":6,{cashEntry}\"GoldCount\":4}}");
+        game.WriteSaveFile($"{{\"currentLevel\":6,\"GoldCount\":4,{cashEntry}\"DiamondCount\":0}}");
         game.Start();
 
         Assert.Equal(expectedCash, Wallet.GetCurrentAmount(CurrencyType.Cash));

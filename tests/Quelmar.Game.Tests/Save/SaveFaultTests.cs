@@ -15,7 +15,7 @@ public sealed partial class SaveFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("truncated", """{"currentLevel":4,"CashCount":1""", "line 1, byte 32: ")]
+    [InlineData("truncated in its first field", """{"currentLevel":4""", "line 1, byte 18: ")]
     [InlineData("empty", "", "line 1, byte 1: The input does not contain any JSON tokens")]
     [InlineData("not an object", "[1,2]", "the top level: expected an object, found array")]
     [InlineData("not JSON", "level=4", "line 1, byte 1: ")]

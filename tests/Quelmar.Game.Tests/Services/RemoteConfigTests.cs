@@ -1,4 +1,5 @@
 using Quelmar.Engine.Logging;
+using Quelmar.Engine.Platform;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Services;
@@ -44,7 +45,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void Without_a_file_every_answer_is_the_default_and_nothing_is_said()
     {
-        var config = RemoteConfig.InDataFolder(folder.FullName, logger);
+        var config = RemoteConfig.InDataFolder(new DataFolder(folder.FullName, logger));
 
         Assert.Equal(4, config.GetInt("Level_Rateus", 4));
         Assert.Empty(log.Lines);
@@ -73,7 +74,28 @@ public sealed class RemoteConfigTests : IDisposable
         { """{"ads_fill_rate": null}""", config => config.GetFloat("ads_fill_rate", 1f, 0f, 1f), 1f, "'ads_fill_rate' should be a number from 0 to 1, not null; using 1." },
         { """{"IsCoolDownSet": "yes"}""", config => config.GetBool("IsCoolDownSet", false), false, """'IsCoolDownSet' should be true or false, not "yes"; using false.""" },
         { """{"greeting": 3}""", config => config.GetString("greeting", "hello"), "hello", """'greeting' should be a text, not 3; using "hello".""" },
+        // The parser takes a lone surrogate and fails only when the text is asked for.
+        { """{"greeting": "\ud800"}""", config => config.GetString("greeting", "hello"), "hello", """'greeting' should be a text, not "\ud800"; using "hello".""" },
     };
+
+    [Fact]
+    public void A_key_that_is_not_valid_text_is_a_warning_and_the_other_keys_are_read()
+    {
+        var config = Write("""{"\udc00x": 1, "Level_Rateus": 7}""");
+
+        Assert.Equal(7, config.GetInt("Level_Rateus", 4));
+        var warning = Assert.Single(log.MessagesOf(LogType.Warning));
+        Assert.StartsWith($"Remote configuration {config.FilePath} has a key that is not valid Unicode text (", warning);
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(Path.Combine(folder.FullName, RemoteConfig.FileName), [0xEF, 0xBB, 0xBF, .. "{\"Level_Rateus\": 7}"u8]);
+
+        Assert.Equal(7, RemoteConfig.InDataFolder(new DataFolder(folder.FullName, logger)).GetInt("Level_Rateus", 4));
+        Assert.Empty(log.Lines);
+    }
 
     [Theory]
     [MemberData(nameof(WrongValues))]
@@ -90,6 +112,6 @@ public sealed class RemoteConfigTests : IDisposable
     private RemoteConfig Write(string text)
     {
         File.WriteAllText(Path.Combine(folder.FullName, RemoteConfig.FileName), text);
-        return RemoteConfig.InDataFolder(folder.FullName, logger);
+        return RemoteConfig.InDataFolder(new DataFolder(folder.FullName, logger));
     }
 }

@@ -41,7 +41,7 @@ public sealed class SoakRun : IPhysicsStepper
         var log = new SoakLog();
         var logger = new Logger();
         logger.AddSink(log);
-        var platform = new Platform(logger, dataFolder, JsonFilePreferences.Load(dataFolder, logger), new DesktopHaptics(logger), new RecordingUrlOpener())
+        var platform = new Platform(logger, dataFolder, JsonFilePreferences.Load(new DataFolder(dataFolder, logger)), new DesktopHaptics(logger), new RecordingUrlOpener())
         {
             Random = new Random(Platform.TestSeed),
         };

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quelmar.Engine.Logging;
 
 namespace TamberGames;
 
@@ -20,98 +21,50 @@ internal readonly struct JsonFieldReader
         this.faults = faults;
     }
 
+    private delegate bool Conversion<T>(JsonElement value, out T result);
+
     /// <summary>The reader of a file's top-level object, noting the faults it finds in <paramref name="faults"/>.</summary>
     /// <exception cref="JsonException">The top level is not an object, so there is nothing to salvage.</exception>
     public static JsonFieldReader ForRoot(JsonElement root, List<string> faults) =>
         root.ValueKind == JsonValueKind.Object
-            ? new JsonFieldReader(root, "", faults)
+            ? Over(root, "", faults)
             : throw new JsonException(Mismatch("", "an object", root), "", null, null);
 
     /// <returns>False when the value had the wrong kind and the field was left as it is.</returns>
-    public bool Read(string name, ref int field)
+    public bool Read(string name, ref int field) => Take(name, ref field, "a 32-bit integer", static (JsonElement value, out int number) =>
     {
-        if (!TryGet(name, out var value))
-        {
-            return true;
-        }
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
-        {
-            field = number;
-            return true;
-        }
-        return Fault(name, "a 32-bit integer", value);
-    }
+        number = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out number);
+    });
 
     /// <inheritdoc cref="Read(string, ref int)"/>
-    public bool Read(string name, ref long field)
+    public bool Read(string name, ref long field) => Take(name, ref field, "a 64-bit integer", static (JsonElement value, out long number) =>
     {
-        if (!TryGet(name, out var value))
-        {
-            return true;
-        }
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number))
-        {
-            field = number;
-            return true;
-        }
-        return Fault(name, "a 64-bit integer", value);
-    }
+        number = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out number);
+    });
 
     /// <inheritdoc cref="Read(string, ref int)"/>
-    public bool Read(string name, ref float field)
+    public bool Read(string name, ref float field) => Take(name, ref field, "a 32-bit float", static (JsonElement value, out float number) =>
     {
-        if (!TryGet(name, out var value))
-        {
-            return true;
-        }
+        number = 0f;
         // A number beyond the float range parses as infinity, which the writer could not put back.
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number))
-        {
-            field = number;
-            return true;
-        }
-        return Fault(name, "a 32-bit float", value);
-    }
+        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out number) && float.IsFinite(number);
+    });
 
     /// <inheritdoc cref="Read(string, ref int)"/>
-    public bool Read(string name, ref bool field)
+    public bool Read(string name, ref bool field) => Take(name, ref field, "true or false", static (JsonElement value, out bool flag) =>
     {
-        if (!TryGet(name, out var value))
-        {
-            return true;
-        }
-        switch (value.ValueKind)
-        {
-            case JsonValueKind.True:
-                field = true;
-                return true;
-            case JsonValueKind.False:
-                field = false;
-                return true;
-            default:
-                return Fault(name, "true or false", value);
-        }
-    }
+        flag = value.ValueKind == JsonValueKind.True;
+        return value.ValueKind is JsonValueKind.True or JsonValueKind.False;
+    });
 
     /// <inheritdoc cref="Read(string, ref int)"/>
-    public bool Read(string name, ref string? field)
+    public bool Read(string name, ref string? field) => Take(name, ref field, "a string or null", static (JsonElement value, out string? text) =>
     {
-        if (!TryGet(name, out var value))
-        {
-            return true;
-        }
-        switch (value.ValueKind)
-        {
-            case JsonValueKind.String:
-                field = value.GetString();
-                return true;
-            case JsonValueKind.Null:
-                field = null;
-                return true;
-            default:
-                return Fault(name, "a string or null", value);
-        }
-    }
+        text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        return value.ValueKind is JsonValueKind.String or JsonValueKind.Null;
+    });
 
     /// <summary>Reads the nested object under <paramref name="name"/> into the record that is already there.</summary>
     public void ReadObject(string name, Action<JsonFieldReader> readFields)
@@ -125,7 +78,7 @@ internal readonly struct JsonFieldReader
             Fault(name, "an object", value);
             return;
         }
-        readFields(new JsonFieldReader(value, PathOf(name), faults));
+        readFields(Over(value, PathOf(name), faults));
     }
 
     /// <summary>
@@ -153,7 +106,7 @@ internal readonly struct JsonFieldReader
             {
                 faults.Add(Mismatch(itemPath, "an object", item) + ", entry dropped");
             }
-            else if (readItem(new JsonFieldReader(item, itemPath, faults)) is { } read)
+            else if (readItem(Over(item, itemPath, faults)) is { } read)
             {
                 list.Add(read);
             }
@@ -165,7 +118,84 @@ internal readonly struct JsonFieldReader
         }
     }
 
-    private bool TryGet(string name, out JsonElement value) => element.TryGetProperty(name, out value);
+    /// <summary>
+    /// The reader of one object. A key that is not valid Unicode is noted, not passed over in silence: it may be the
+    /// key of a field, which then keeps its value without a word.
+    /// </summary>
+    private static JsonFieldReader Over(JsonElement element, string path, List<string> faults)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            try
+            {
+                _ = property.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                faults.Add($"{Where(path)}: a key that is not valid Unicode, its value ignored");
+            }
+        }
+        return new JsonFieldReader(element, path, faults);
+    }
+
+    private bool Take<T>(string name, ref T field, string expected, Conversion<T> convert)
+    {
+        if (!TryGet(name, out var value))
+        {
+            return true;
+        }
+        try
+        {
+            if (convert(value, out var result))
+            {
+                field = result;
+                return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // The parser takes a lone surrogate escape or bytes that are not UTF-8 and only refuses them here.
+            faults.Add($"{PathOf(name)}: expected {expected}, found text that is not valid Unicode");
+            return false;
+        }
+        return Fault(name, expected, value);
+    }
+
+    private bool TryGet(string name, out JsonElement value)
+    {
+        try
+        {
+            return element.TryGetProperty(name, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            // A key that is not valid Unicode stops the quick search; the keys are then compared one by one, and like
+            // the quick search the last of equal keys wins.
+            return TryGetPast(name, out value);
+        }
+    }
+
+    private bool TryGetPast(string name, out JsonElement value)
+    {
+        var found = false;
+        value = default;
+        foreach (var property in element.EnumerateObject())
+        {
+            try
+            {
+                if (property.NameEquals(name))
+                {
+                    value = property.Value;
+                    found = true;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Noted when the reader was made.
+            }
+        }
+        return found;
+    }
 
     private string PathOf(string name) => path.Length == 0 ? name : $"{path}.{name}";
 
@@ -175,10 +205,13 @@ internal readonly struct JsonFieldReader
         return false;
     }
 
-    private static string Mismatch(string path, string expected, JsonElement found)
-    {
-        var what = found.ValueKind == JsonValueKind.Number ? found.GetRawText() : found.ValueKind.ToString().ToLowerInvariant();
-        var where = path.Length == 0 ? "the top level" : path;
-        return $"{where}: expected {expected}, found {what}";
-    }
+    private static string Mismatch(string path, string expected, JsonElement found) =>
+        $"{Where(path)}: expected {expected}, found {Excerpt(found)}";
+
+    private static string Where(string path) => path.Length == 0 ? "the top level" : path;
+
+    /// <summary>A number as written, cut short when it is long, so one huge value cannot swamp the error line; else the kind.</summary>
+    private static string Excerpt(JsonElement found) => found.ValueKind == JsonValueKind.Number
+        ? LogText.Cut(found.GetRawText())
+        : found.ValueKind.ToString().ToLowerInvariant();
 }

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Quelmar.Engine.Platform;
 using BossLevelData = TamberGames.BossLevels.LevelData;
 using ChallengeLevelData = TamberGames.Challenges.LevelData;
 
@@ -42,17 +44,47 @@ internal static class SaveJson
         return buffer.ToArray();
     }
 
+    /// <inheritdoc cref="Read(ReadOnlyMemory{byte}, out IReadOnlyList{string})"/>
+    public static SaveDataContainer Read(string text, out IReadOnlyList<string> faults) => Read(Encoding.UTF8.GetBytes(text), out faults);
+
     /// <summary>
-    /// A record with the file's values over the new-record values; unknown keys are ignored. A value of the wrong kind
-    /// keeps its field's new-record value and is named in <paramref name="faults"/>, with its path in the file.
+    /// A record with the file's values over the new-record values; unknown keys are ignored and a leading byte-order
+    /// mark is passed over. A value of the wrong kind, or text that is not valid Unicode, keeps its field's new-record
+    /// value and is named in <paramref name="faults"/>, with its path in the file. A file that breaks off or goes wrong
+    /// part of the way through keeps the fields before the break, and the break is named last.
     /// </summary>
-    /// <exception cref="JsonException">The text is not JSON, or its top level is not an object.</exception>
-    public static SaveDataContainer Read(string text, out IReadOnlyList<string> faults)
+    /// <exception cref="JsonException">Nothing could be read: the text is not JSON, or its top level is not an object.</exception>
+    public static SaveDataContainer Read(ReadOnlyMemory<byte> utf8, out IReadOnlyList<string> faults)
     {
-        using var document = JsonDocument.Parse(text);
         var found = new List<string>();
         faults = found;
-        var fields = JsonFieldReader.ForRoot(document.RootElement, found);
+        using var document = Parse(ByteOrderMark.Skip(utf8), out var lost);
+        var record = ReadRecord(document.RootElement, found);
+        if (lost is not null)
+        {
+            found.Add(lost);
+        }
+        return record;
+    }
+
+    /// <summary>The whole text, or the part before a break, with what the break cost in <paramref name="lost"/>.</summary>
+    private static JsonDocument Parse(ReadOnlyMemory<byte> json, out string? lost)
+    {
+        lost = null;
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (JsonException problem) when (JsonObjectPrefix.TryCut(json, problem, out var prefix, out var cost))
+        {
+            lost = cost;
+            return JsonDocument.Parse(prefix);
+        }
+    }
+
+    private static SaveDataContainer ReadRecord(JsonElement root, List<string> found)
+    {
+        var fields = JsonFieldReader.ForRoot(root, found);
         var record = new SaveDataContainer();
         fields.Read("currentLevel", ref record.currentLevel);
         fields.Read("currentFeverLevel", ref record.currentFeverLevel);

@@ -67,8 +67,11 @@ public class SaveSystem : TamberMonobehaviour
         }
     }
 
-    /// <summary>Reads the file into a new live record; without a file the live record stays as it is.</summary>
-    public void Load() => LoadFromJson();
+    /// <summary>
+    /// Reads the file into a new live record; without a file, or with one that cannot be read whole (which is then set
+    /// aside), the live record stays as it is.
+    /// </summary>
+    public void Load() => LoadFromJson(playing: true);
 
     /// <summary>Deletes every file in the save folder and starts a new record; the next save writes it.</summary>
     public void ClearAllSavedData()
@@ -77,7 +80,7 @@ public class SaveSystem : TamberMonobehaviour
         SaveDataContainer = new SaveDataContainer();
     }
 
-    protected override void Awake() => LoadFromJson();
+    protected override void Awake() => LoadFromJson(playing: false);
 
     protected override void OnApplicationPause(bool paused) => Save();
 
@@ -108,37 +111,66 @@ public class SaveSystem : TamberMonobehaviour
         DataFolder.WriteWhole(RelativePath, content, "Save file");
     }
 
-    private void LoadFromJson()
+    /// <summary>
+    /// Reads the file into the live record. A file with fields that cannot be read is set aside; at start its readable
+    /// fields are kept, while playing the live record is (it holds everything the file did, and what came since).
+    /// Values the game cannot use are repaired, with one warning.
+    /// </summary>
+    private void LoadFromJson(bool playing)
     {
         var path = FilePath;
-        if (!File.Exists(path))
-        {
-            return;
-        }
+        SaveDataContainer record;
+        IReadOnlyList<string> faults;
         try
         {
-            var record = SaveJson.Read(File.ReadAllText(path), out var faults);
-            if (faults.Count > 0)
+            if (DataFolder.ReadIfExists(RelativePath) is not { } content)
             {
-                Logger.Error($"Save file {path} had fields that could not be read ({string.Join("; ", faults)}); {SetAside(path)}; "
-                    + "those fields start as in a new record and the rest of the progress is kept.");
+                return;
             }
-            SaveDataContainer = record;
+            record = SaveJson.Read(content, out faults);
         }
-        catch (Exception problem) when (problem is JsonException or IOException or UnauthorizedAccessException)
+        // Any failure, whatever its kind, must reach the path that keeps the file: the next save would replace it.
+        catch (Exception problem)
         {
-            var reason = problem is JsonException badJson ? SaveJson.DescribeProblem(badJson) : problem.Message;
-            Logger.Error($"Save file {path} could not be read ({reason}); {SetAside(path)}; starting a new record.");
-            SaveDataContainer = new SaveDataContainer();
+            var outcome = playing ? "the progress in play is kept" : "starting a new record";
+            Logger.Error($"Save file {path} could not be read ({Describe(problem)}); {SetAside()}; {outcome}.");
+            if (!playing)
+            {
+                SaveDataContainer = new SaveDataContainer();
+            }
+            return;
         }
+        if (faults.Count > 0)
+        {
+            var outcome = playing
+                ? "the progress in play is kept"
+                : "those fields start as in a new record and the rest of the progress is kept";
+            Logger.Error($"Save file {path} had fields that could not be read ({string.Join("; ", faults)}); {SetAside()}; {outcome}.");
+            if (playing)
+            {
+                return;
+            }
+        }
+        if (SaveRepair.Repair(record) is { Count: > 0 } repairs)
+        {
+            Logger.Warning($"Save file {path} had values the game cannot use ({string.Join("; ", repairs)}); they are repaired.");
+        }
+        SaveDataContainer = record;
     }
 
+    private static string Describe(Exception problem) => problem switch
+    {
+        JsonException badJson => SaveJson.DescribeProblem(badJson),
+        IOException or UnauthorizedAccessException => problem.Message,
+        _ => $"{problem.GetType().Name}: {problem.Message}",
+    };
+
     /// <summary>Sets an unreadable or salvaged file aside, so the next save keeps it, and says where it went.</summary>
-    private static string SetAside(string path)
+    private string SetAside()
     {
         try
         {
-            return "kept as " + SafeFile.SetAside(path, DateTime.UtcNow);
+            return "kept as " + DataFolder.SetAside(RelativePath, DateTime.UtcNow);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {

@@ -48,7 +48,10 @@ public class BossSystem : TamberMonobehaviour
 
     private GiftBoxController? GiftBox => giftBox ??= FindFirstObjectOfType<GiftBoxController>();
 
-    /// <summary>Builds the table from the authored list and takes over the saved progress of the ids it knows.</summary>
+    /// <summary>
+    /// Builds the table from the authored list and takes over the saved progress of the ids it knows; without an
+    /// authored level the saved list stays as it is.
+    /// </summary>
     public void Init(List<LevelData> loadedLevelDatas)
     {
         levelDatasDict = new Dictionary<string, LevelData>(StringComparer.Ordinal);
@@ -62,6 +65,11 @@ public class BossSystem : TamberMonobehaviour
             }
             levelDatasDict.Add(id, authored.NewCopy());
             levelIdsList.Add(id);
+        }
+        if (levelIdsList.Count == 0)
+        {
+            // Without a list (missing, unreadable or empty) nothing is offered, and the saved progress waits for one.
+            return;
         }
         foreach (var saved in loadedLevelDatas)
         {

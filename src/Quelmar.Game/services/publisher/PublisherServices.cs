@@ -18,7 +18,7 @@ public partial class PublisherServices : TamberMonobehaviour
     public IPublisherClient Client { get; private set; } = DroppingClient.Instance;
 
     /// <summary>The remote configuration, read from the data folder on first use.</summary>
-    public RemoteConfig Remote => remote ??= RemoteConfig.InDataFolder(Scene!.Platform.PersistentDataPath, Logger);
+    public RemoteConfig Remote => remote ??= RemoteConfig.InDataFolder(Scene!.Platform.DataFolder);
 
     public void Use(IPublisherClient client) => Client = client;
 

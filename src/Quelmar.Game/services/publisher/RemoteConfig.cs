@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quelmar.Engine.Logging;
+using Quelmar.Engine.Platform;
 
 namespace TamberGames;
 
@@ -7,7 +8,7 @@ namespace TamberGames;
 /// The remote configuration as the desktop keeps it: one JSON object of named values in a file of the data folder,
 /// read once at start. Every question is answered at once, with the file's value or the caller's default. A missing
 /// file means no values; a malformed file, or a value of the wrong type or range, is a warning naming the file (and
-/// the key), and the default applies. Each key is warned about once.
+/// the key), and the default applies. Each key is warned about once, quoting at most the start of a long value.
 /// </summary>
 public sealed class RemoteConfig
 {
@@ -27,10 +28,12 @@ public sealed class RemoteConfig
 
     public string FilePath { get; }
 
-    /// <summary>The configuration in <see cref="FileName"/> of <paramref name="dataFolder"/>.</summary>
-    public static RemoteConfig InDataFolder(string dataFolder, Logger logger) => Load(Path.Combine(dataFolder, FileName), logger);
-
-    public static RemoteConfig Load(string filePath, Logger logger) => new(filePath, Read(filePath, logger), logger);
+    /// <summary>The configuration in <see cref="FileName"/> of the data folder.</summary>
+    public static RemoteConfig InDataFolder(DataFolder folder)
+    {
+        var filePath = folder.FilePath(FileName);
+        return new RemoteConfig(filePath, Read(folder, filePath, folder.Logger), folder.Logger);
+    }
 
     /// <summary>A whole number; a fraction or a number beyond the integer range is refused.</summary>
     public int GetInt(string key, int defaultValue) =>
@@ -50,7 +53,7 @@ public sealed class RemoteConfig
         });
 
     public string GetString(string key, string defaultValue) =>
-        Get(key, defaultValue, "a text", static value => value.ValueKind == JsonValueKind.String ? (true, value.GetString()!) : (false, ""));
+        Get(key, defaultValue, "a text", static value => value.ValueKind == JsonValueKind.String && TextOf(value.GetString) is { } text ? (true, text) : (false, ""));
 
     private T Get<T>(string key, T defaultValue, string expects, Func<JsonElement, (bool Found, T Value)> read)
     {
@@ -65,7 +68,7 @@ public sealed class RemoteConfig
         }
         if (reportedKeys.Add(key))
         {
-            logger.Warning($"Remote configuration {FilePath}: '{key}' should be {expects}, not {value.GetRawText()}; using {Format(defaultValue)}.");
+            logger.Warning($"Remote configuration {FilePath}: '{key}' should be {expects}, not {LogText.Cut(value.GetRawText())}; using {Format(defaultValue)}.");
         }
         return defaultValue;
     }
@@ -78,26 +81,26 @@ public sealed class RemoteConfig
         _ => value?.ToString() ?? "",
     };
 
-    private static Dictionary<string, JsonElement> Read(string filePath, Logger logger)
+    private static Dictionary<string, JsonElement> Read(DataFolder folder, string filePath, Logger logger)
     {
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        string text;
+        byte[]? content;
         try
         {
-            if (!File.Exists(filePath))
-            {
-                return values;
-            }
-            text = File.ReadAllText(filePath);
+            content = folder.ReadIfExists(FileName);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             logger.Warning($"Remote configuration {filePath} cannot be read: {failure.Message}. The defaults apply.");
             return values;
         }
+        if (content is null)
+        {
+            return values;
+        }
         try
         {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var document = JsonDocument.Parse(ByteOrderMark.Skip(content), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 logger.Warning($"Remote configuration {filePath} should hold one JSON object of named values. The defaults apply.");
@@ -105,7 +108,14 @@ public sealed class RemoteConfig
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                values[property.Name] = property.Value.Clone();
+                if (TextOf(() => property.Name) is { } key)
+                {
+                    values[key] = property.Value.Clone();
+                }
+                else
+                {
+                    logger.Warning($"Remote configuration {filePath} has a key that is not valid Unicode text ({LogText.Cut(property.ToString())}); it is ignored.");
+                }
             }
         }
         catch (JsonException failure)
@@ -113,5 +123,21 @@ public sealed class RemoteConfig
             logger.Warning($"Remote configuration {filePath} is not valid JSON ({failure.Message}). The defaults apply.");
         }
         return values;
+    }
+
+    /// <summary>
+    /// The parser takes a lone surrogate escape or bytes that are not UTF-8 and refuses them only when the text is asked
+    /// for; such text is no text at all here.
+    /// </summary>
+    private static string? TextOf(Func<string?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 }
