@@ -35,17 +35,24 @@ public sealed class WindowRunTests : IDisposable
         Assert.Contains("log: app: quitting", result.Output);
     }
 
-    [Fact]
-    public async Task Without_a_display_the_window_fails_with_one_line_and_status_1()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Without_a_display_the_window_fails_with_one_line_and_status_1(bool namesADisplayWithNoServer)
     {
-        var result = await DesktopProgram.RunAsync(
-            folder.Path,
-            ["--frames", "1", "--data-dir", folder.Combine("data")],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var display = namesADisplayWithNoServer ? UnusedDisplay() : null;
+
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--frames", "1", "--data-dir", folder.Combine("data")], WindowStartRunTests.OnDisplay(display));
 
         Assert.True(result.ExitCode == 1, result.ToString());
         var line = Assert.Single(result.ErrorLines, line => line.StartsWith("quelmar:", StringComparison.Ordinal));
         Assert.Contains("could not open a window", line);
+    }
+
+    private static string UnusedDisplay()
+    {
+        var number = Enumerable.Range(5000, 1000).First(static n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        return $":{number}";
     }
 
     /// <summary>Counts the distinct colours in the middle half of the image, where letterbox bars never reach.</summary>
