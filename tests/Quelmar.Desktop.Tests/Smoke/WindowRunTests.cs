@@ -23,16 +23,17 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(centreColours > 1, $"the centre of the {width}x{height} screenshot is one flat colour");
     }
 
-    [DisplayFact]
-    public async Task A_screenshot_that_cannot_be_written_is_an_error_and_status_1()
+    [Fact]
+    public async Task A_screenshot_into_a_missing_folder_is_one_line_and_status_2_before_anything_is_drawn()
     {
-        var shot = folder.Combine("no-such-folder", "shot.png");
+        var folderName = folder.Combine("no-such-folder");
 
-        var result = await DesktopProgram.RunAsync(folder.Path, ["--frames", "2", "--screenshot", shot, "--data-dir", folder.Combine("data")]);
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--frames", "2", "--screenshot", Path.Combine(folderName, "shot.png"), "--data-dir", folder.Combine("data")]);
 
-        Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains($"error: screenshot: could not write '{shot}'", result.Errors);
-        Assert.Contains("log: app: quitting", result.Output);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal([$"quelmar: --screenshot: there is no folder '{folderName}' to save 'shot.png' in"], result.ErrorLines);
+        Assert.Empty(result.Output);
+        Assert.False(Directory.Exists(folder.Combine("data")), "the data folder was made before the command line was refused");
     }
 
     [Theory]
