@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Quelmar.Desktop.Hosting;
 
 /// <summary>
-/// Tests that a window can open and keeps the test's X connection until the window library has its own. The window
-/// library crashes the process instead of failing when there is no X server or no OpenGL, so this is asked first;
-/// and an X server left with no client resets itself, so closing the test's connection before the window library
-/// connects would have it connect to a server in the middle of a reset, which crashes it too.
+/// Checks that a window can open, and keeps the X connection it checked with until the window library has its own.
+/// The window library crashes the process instead of failing when there is no X server or no OpenGL, so this is asked
+/// first; and an X server left without clients resets itself, so closing the connection before the window library
+/// connects would have it meet a server in the middle of a reset, which crashes it too.
 /// </summary>
 internal sealed class DisplayHold : IDisposable
 {
@@ -14,7 +14,7 @@ internal sealed class DisplayHold : IDisposable
 
     private DisplayHold(IntPtr display) => this.display = display;
 
-    /// <summary>The hold, or null when no window can open; on systems without X11 the window library's own failure is the test.</summary>
+    /// <summary>The hold, or null when no window can open; on systems without X11 the window library's own failure decides.</summary>
     public static DisplayHold? Take()
     {
         if (!OperatingSystem.IsLinux())
@@ -36,7 +36,7 @@ internal sealed class DisplayHold : IDisposable
         }
     }
 
-    /// <summary>Closes the test's connection; call once the window is open, or once opening it has failed.</summary>
+    /// <summary>Closes the connection; call once the window is open, or once opening it has failed.</summary>
     public void Dispose()
     {
         if (display != IntPtr.Zero)
