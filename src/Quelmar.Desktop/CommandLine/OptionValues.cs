@@ -19,8 +19,17 @@ internal static class OptionValues
 
     public static string NonEmpty(string text) => text.Length > 0 ? text : throw new FormatException();
 
-    public static string PngPath(string text) =>
-        text.Length > 0 && text.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? Path.GetFullPath(text) : throw new FormatException();
+    /// <summary>The full path of a PNG file whose folder exists: checked now, so a bad path is refused before a window opens or a frame is drawn.</summary>
+    public static string PngPath(string text)
+    {
+        if (text.Length == 0 || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new FormatException();
+        }
+        var path = Path.GetFullPath(text);
+        var folder = Path.GetDirectoryName(path)!;
+        return Directory.Exists(folder) ? path : throw new UsageException($"--screenshot: there is no folder '{folder}' to save '{Path.GetFileName(path)}' in");
+    }
 
     /// <summary>Shape names as the game spells them, comma-separated, in order; repeats allowed.</summary>
     public static IReadOnlyList<SoftbodyType> Shapes(string text)

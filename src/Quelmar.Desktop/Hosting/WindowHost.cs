@@ -21,10 +21,7 @@ internal sealed class WindowHost : IDisposable
     /// <exception cref="WindowUnavailableException">No window could be opened, for lack of a display or of graphics.</exception>
     public static WindowHost Open()
     {
-        if (OperatingSystem.IsLinux() && !X11.CanOpenWindow())
-        {
-            throw new WindowUnavailableException(NoDisplayMessage);
-        }
+        using var hold = DisplayHold.Take() ?? throw new WindowUnavailableException(NoDisplayMessage);
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

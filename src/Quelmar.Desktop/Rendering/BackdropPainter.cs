@@ -11,7 +11,7 @@ namespace Quelmar.Desktop.Rendering;
 /// </summary>
 internal sealed class BackdropPainter : IDisposable
 {
-    public const string FragmentFile = "backdrop.fs";
+    public const string FragmentPath = "shaders/backdrop";
 
     private WorldShader? shader;
 
@@ -19,7 +19,7 @@ internal sealed class BackdropPainter : IDisposable
 
     public void Draw(GpuMesh mesh, Matrix4x4 model, EngineMaterial material, (int X, int Y, int Width, int Height) area, Logger logger)
     {
-        shader ??= WorldShader.Load(FragmentFile, logger);
+        shader ??= WorldShader.Load(FragmentPath, logger);
         foreach (var property in BackdropMaterial.ColorProperties)
         {
             shader.Set(property, material.GetColor(property));

@@ -24,7 +24,8 @@ public sealed class OffscreenRenderer : IDisposable
     public static OffscreenRenderer? TryOpen(int width, int height, out string? error)
     {
         error = null;
-        if (OperatingSystem.IsLinux() && !X11.CanOpenWindow())
+        using var hold = DisplayHold.Take();
+        if (hold is null)
         {
             error = "no display or no OpenGL is available (run under 'xvfb-run -a')";
             return null;

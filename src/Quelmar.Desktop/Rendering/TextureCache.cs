@@ -83,14 +83,15 @@ internal sealed class TextureCache : IDisposable
         string file;
         try
         {
-            file = content.FilePath(texture.ResourcePath, FileExtension);
+            // The image decoder opens the file itself, so only its place comes from the content files.
+            file = content.Files.PathOf(texture.ResourcePath, FileExtension);
         }
         catch (ContentError error)
         {
             logger.Warning($"renderer: {error.Message}; drawn without the picture");
             return null;
         }
-        if (!File.Exists(file))
+        if (!content.Files.Exists(texture.ResourcePath, FileExtension))
         {
             logger.Warning($"renderer: the picture '{file}' is missing; drawn without it");
             return null;

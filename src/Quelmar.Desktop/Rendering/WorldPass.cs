@@ -198,7 +198,7 @@ internal sealed class WorldPass : IRenderPass
             return;
         }
         var isJelly = material.Shader == JellyMaterial.ShaderName;
-        var shader = isJelly ? jelly ??= WorldShader.Load("jelly.fs", logger) : lit ??= WorldShader.Load("lit.fs", logger);
+        var shader = isJelly ? jelly ??= WorldShader.Load("shaders/jelly", logger) : lit ??= WorldShader.Load("shaders/lit", logger);
         shader.Set("lightDirection", LightDirection);
         shader.Set("viewDirection", view.Forward);
         shader.Set("cameraPosition", view.Position);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Logging;
 using Raylib_cs;
 using EngineColor = Quelmar.Engine.Rendering.Color;
@@ -6,12 +7,16 @@ using EngineColor = Quelmar.Engine.Rendering.Color;
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// One of the world's shader programs, loaded from the shader folder, with a Raylib material that draws meshes
-/// with it. Uniforms are set by name; names the program lacks are ignored, so a program falls back gracefully.
+/// One of the world's shader programs, read from the game's content (shaders/), with a Raylib material that draws
+/// meshes with it. Uniforms are set by name; names the program lacks are ignored, so a program falls back gracefully.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
-    public const string VertexFile = "world.vs";
+    private const string VertexExtension = ".vs";
+    private const string FragmentExtension = ".fs";
+
+    /// <summary>The vertex program every world shader shares.</summary>
+    private const string VertexPath = "shaders/world";
 
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
     private readonly Texture2D whiteTexture;
@@ -23,25 +28,12 @@ internal sealed unsafe class WorldShader : IDisposable
         whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    /// <summary>The folder the shader files are copied to beside the program.</summary>
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Rendering", "Shaders");
-
-    /// <summary>False when the GPU refused the program: meshes then draw flat in their main colour.</summary>
-    public bool IsLoaded => material.Shader.Id != Rlgl.GetShaderIdDefault();
-
-    public static WorldShader Load(string fragmentFile, Logger logger)
+    /// <param name="fragmentPath">The fragment program's resource path, such as "shaders/jelly".</param>
+    public static WorldShader Load(string fragmentPath, Logger logger)
     {
-        var vertexPath = Path.Combine(Folder, VertexFile);
-        var fragmentPath = Path.Combine(Folder, fragmentFile);
-        var shader = File.Exists(vertexPath) && File.Exists(fragmentPath) ? Raylib.LoadShader(vertexPath, fragmentPath) : Raylib.LoadShaderFromMemory((string?)null, null);
         var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        var loaded = new WorldShader(material);
-        if (!loaded.IsLoaded)
-        {
-            logger.Error($"renderer: the shader '{fragmentPath}' did not load; meshes that use it are drawn flat");
-        }
-        return loaded;
+        material.Shader = Compile(fragmentPath, logger);
+        return new WorldShader(material);
     }
 
     public void Set(string name, float value) => SetValue(name, value, ShaderUniformDataType.Float);
@@ -75,6 +67,31 @@ internal sealed unsafe class WorldShader : IDisposable
             Raylib.UnloadMaterial(material);
         }
         material = default;
+    }
+
+    /// <summary>The program, or Raylib's default one, with an error, when its files cannot be read or the GPU refuses it.</summary>
+    private static Shader Compile(string fragmentPath, Logger logger)
+    {
+        // The renderer's own programs: always the game's, whatever content a scene's pictures come from.
+        var files = TamberGames.GameContent.Shipped.Library.Files;
+        Shader shader;
+        string problem;
+        try
+        {
+            shader = Raylib.LoadShaderFromMemory(files.ReadText(VertexPath, VertexExtension), files.ReadText(fragmentPath, FragmentExtension));
+            if (shader.Id != Rlgl.GetShaderIdDefault())
+            {
+                return shader;
+            }
+            problem = "the GPU refused it";
+        }
+        catch (ContentError error)
+        {
+            shader = Raylib.LoadShaderFromMemory((string?)null, null);
+            problem = error.Message;
+        }
+        logger.Error($"renderer: the shader '{fragmentPath}' did not load ({problem}); meshes that use it are drawn flat");
+        return shader;
     }
 
     private void SetValue<T>(string name, T value, ShaderUniformDataType type) where T : unmanaged

@@ -39,8 +39,9 @@ internal sealed class AssetCache
         {
             asset = load(path);
         }
-        catch (Exception failure) when (failure is not ContentError)
+        catch (Exception failure)
         {
+            // A loader's own content error names the asset's file; wrapped, it also names the field that asked for it.
             throw new ContentError(resourcePath, location, $"asset '{path}' could not be loaded: {failure.Message}", inner: failure);
         }
         if (asset is null)

@@ -23,11 +23,14 @@ public sealed class ContentLibrary
 
     public ContentLibrary(string rootFolder, ComponentTypes componentTypes)
     {
-        RootFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(rootFolder));
+        Files = new ContentFiles(rootFolder);
         ComponentTypes = componentTypes;
     }
 
-    public string RootFolder { get; }
+    /// <summary>The folder's files: what asset loaders and the code beside the templates read through.</summary>
+    public ContentFiles Files { get; }
+
+    public string RootFolder => Files.RootFolder;
 
     /// <summary>The component types files may name.</summary>
     public ComponentTypes ComponentTypes { get; }
@@ -109,15 +112,8 @@ public sealed class ContentLibrary
     /// <summary>The resource path an asset was loaded from, as the writer stores it.</summary>
     public bool TryGetAssetPath(object asset, [NotNullWhen(true)] out string? resourcePath) => Assets.TryGetPath(asset, out resourcePath);
 
-    /// <summary>The file behind a resource path, for asset loaders and tools that write content; refuses paths leaving the folder.</summary>
-    public string FilePath(string resourcePath, string extension)
-    {
-        if (ResourcePaths.Problem(resourcePath) is { } problem)
-        {
-            throw new ContentError(resourcePath, string.Empty, problem);
-        }
-        return ResourcePaths.FileOf(RootFolder, resourcePath, extension);
-    }
+    /// <summary>The file behind a resource path (<see cref="ContentFiles.PathOf"/>), for tools that write content.</summary>
+    public string FilePath(string resourcePath, string extension) => Files.PathOf(resourcePath, extension);
 
     private bool TryRead<T>(string resourcePath, Func<JsonElement, T> read, [NotNullWhen(true)] out T? result, [NotNullWhen(false)] out ContentError? error)
         where T : class
@@ -125,8 +121,7 @@ public sealed class ContentLibrary
         result = null;
         try
         {
-            var file = FilePath(resourcePath, JsonExtension);
-            using var document = Parse(resourcePath, ReadText(resourcePath, file));
+            using var document = Parse(resourcePath, Files.ReadText(resourcePath, JsonExtension));
             result = read(document.RootElement);
             error = null;
             return true;
@@ -140,22 +135,6 @@ public sealed class ContentLibrary
             error = new ContentError(resourcePath, string.Empty, $"reading failed: {failure.Message}", inner: failure);
         }
         return false;
-    }
-
-    private static string ReadText(string resourcePath, string file)
-    {
-        try
-        {
-            return File.ReadAllText(file);
-        }
-        catch (Exception missing) when (missing is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentError(resourcePath, string.Empty, $"file not found: {resourcePath}{JsonExtension}", inner: missing);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentError(resourcePath, string.Empty, $"file could not be read: {failure.Message}", inner: failure);
-        }
     }
 
     private static JsonDocument Parse(string resourcePath, string text)

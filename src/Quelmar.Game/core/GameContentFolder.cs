@@ -1,8 +1,9 @@
 namespace TamberGames;
 
 /// <summary>
-/// The game's content folder: the first folder named "content" beside the program or above it, so builds, tests and
-/// the installed game all find it. Without one, the place beside the program, so errors name where it looked.
+/// The game's content folder: the copy the build and publish put beside the program, else the first folder named
+/// "content" above it, which is how tests and tools built in the checkout find the checkout's. Without one, the place
+/// beside the program, so errors name where it looked.
 /// </summary>
 internal static class GameContentFolder
 {

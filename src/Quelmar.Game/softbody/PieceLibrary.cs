@@ -45,7 +45,7 @@ public sealed class PieceLibrary
     /// <summary>Loads meshes from mesh files, physics and render materials from their data files; once per content library.</summary>
     public static void RegisterAssetLoaders(ContentLibrary content)
     {
-        content.RegisterAssetLoader<Mesh>(path => MeshFile.Read(File.ReadAllText(content.FilePath(path, ContentLibrary.JsonExtension))));
+        content.RegisterAssetLoader<Mesh>(path => MeshFile.Read(content.Files.ReadText(path, ContentLibrary.JsonExtension)));
         content.RegisterAssetLoader<PhysicsMaterial2D>(path => content.LoadData<PhysicsMaterialSettings>(path).ToMaterial());
         content.RegisterAssetLoader<Material>(path => content.LoadData<JellyMaterialSettings>(path).ToMaterial());
     }

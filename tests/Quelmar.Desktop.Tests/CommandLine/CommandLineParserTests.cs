@@ -70,6 +70,7 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir needs a folder path", "--data-dir")]
     [InlineData("--data-dir needs a folder path, got ''", "--data-dir", "")]
     [InlineData("--screenshot needs a file name ending in .png, got 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot: there is no folder '/no-such-folder/shots' to save 'shot.png' in", "--screenshot", "/no-such-folder/shots/shot.png")]
     [InlineData("--log-level needs one of error, assert, warning, log, exception, got 'verbose'", "--log-level", "verbose")]
     [InlineData("--log-level needs one of error, assert, warning, log, exception, got 'Error'", "--log-level", "Error")]
     [InlineData("--headless takes no value", "--headless=yes")]

@@ -11,7 +11,7 @@ internal sealed record ProgramResult(int ExitCode, string Output, string Errors)
     public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
 }
 
-/// <summary>Runs the real built program (the Quelmar.Desktop.dll copied next to the tests) as a child process.</summary>
+/// <summary>Runs the real built program (the Quelmar.Desktop.dll copied next to the tests), or another program, as a child process.</summary>
 internal static class DesktopProgram
 {
     // Generous: a cold start of the runtime on a busy machine takes seconds, a hung game takes forever.
@@ -22,6 +22,10 @@ internal static class DesktopProgram
     /// <param name="environment">Variables to set for the child; a null value removes the variable.</param>
     public static Task<ProgramResult> RunAsync(string workingFolder, string[] args, IReadOnlyDictionary<string, string?>? environment = null) =>
         RunAsync(workingFolder, args, environment, onOutputLine: null);
+
+    /// <summary>Runs <paramref name="fileName"/> (a published copy of the game, a build command, a script) the same way.</summary>
+    public static Task<ProgramResult> RunOtherAsync(string fileName, string workingFolder, string[] args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        RunProcessAsync(fileName, workingFolder, args, environment, onOutputLine: null);
 
     /// <summary>Runs the program and sends it <paramref name="signal"/> (TERM, INT) once it prints a line containing <paramref name="readyText"/>.</summary>
     public static Task<ProgramResult> RunAndSignalAsync(string workingFolder, string[] args, string readyText, string signal)
@@ -101,11 +105,17 @@ internal static class DesktopProgram
         kill.WaitForExit();
     }
 
-    private static async Task<ProgramResult> RunAsync(
+    private static Task<ProgramResult> RunAsync(
         string workingFolder, string[] args, IReadOnlyDictionary<string, string?>? environment, Action<Process, string>? onOutputLine)
     {
         Assert.True(File.Exists(DllPath), $"the program is not built next to the tests: {DllPath}");
-        var info = new ProcessStartInfo("dotnet")
+        return RunProcessAsync("dotnet", workingFolder, [DllPath, .. args], environment, onOutputLine);
+    }
+
+    private static async Task<ProgramResult> RunProcessAsync(
+        string fileName, string workingFolder, string[] args, IReadOnlyDictionary<string, string?>? environment, Action<Process, string>? onOutputLine)
+    {
+        var info = new ProcessStartInfo(fileName)
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
@@ -113,7 +123,6 @@ internal static class DesktopProgram
             RedirectStandardError = true,
             WorkingDirectory = workingFolder,
         };
-        info.ArgumentList.Add(DllPath);
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
@@ -168,7 +177,7 @@ internal static class DesktopProgram
         {
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
-            Assert.Fail($"quelmar {string.Join(' ', args)} did not end within {Timeout.TotalMinutes} minutes\n{output}\n{errors}");
+            Assert.Fail($"{fileName} {string.Join(' ', args)} did not end within {Timeout.TotalMinutes} minutes\n{output}\n{errors}");
         }
         lock (output)
         {

@@ -23,29 +23,37 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(centreColours > 1, $"the centre of the {width}x{height} screenshot is one flat colour");
     }
 
-    [DisplayFact]
-    public async Task A_screenshot_that_cannot_be_written_is_an_error_and_status_1()
+    [Fact]
+    public async Task A_screenshot_into_a_missing_folder_is_one_line_and_status_2_before_anything_is_drawn()
     {
-        var shot = folder.Combine("no-such-folder", "shot.png");
+        var folderName = folder.Combine("no-such-folder");
 
-        var result = await DesktopProgram.RunAsync(folder.Path, ["--frames", "2", "--screenshot", shot, "--data-dir", folder.Combine("data")]);
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--frames", "2", "--screenshot", Path.Combine(folderName, "shot.png"), "--data-dir", folder.Combine("data")]);
 
-        Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains($"error: screenshot: could not write '{shot}'", result.Errors);
-        Assert.Contains("log: app: quitting", result.Output);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal([$"quelmar: --screenshot: there is no folder '{folderName}' to save 'shot.png' in"], result.ErrorLines);
+        Assert.Empty(result.Output);
+        Assert.False(Directory.Exists(folder.Combine("data")), "the data folder was made before the command line was refused");
     }
 
-    [Fact]
-    public async Task Without_a_display_the_window_fails_with_one_line_and_status_1()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Without_a_display_the_window_fails_with_one_line_and_status_1(bool namesADisplayWithNoServer)
     {
-        var result = await DesktopProgram.RunAsync(
-            folder.Path,
-            ["--frames", "1", "--data-dir", folder.Combine("data")],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var display = namesADisplayWithNoServer ? UnusedDisplay() : null;
+
+        var result = await DesktopProgram.RunAsync(folder.Path, ["--frames", "1", "--data-dir", folder.Combine("data")], WindowStartRunTests.OnDisplay(display));
 
         Assert.True(result.ExitCode == 1, result.ToString());
         var line = Assert.Single(result.ErrorLines, line => line.StartsWith("quelmar:", StringComparison.Ordinal));
         Assert.Contains("could not open a window", line);
+    }
+
+    private static string UnusedDisplay()
+    {
+        var number = Enumerable.Range(5000, 1000).First(static n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
+        return $":{number}";
     }
 
     /// <summary>Counts the distinct colours in the middle half of the image, where letterbox bars never reach.</summary>

@@ -98,23 +98,28 @@ public class MeshFileTests
         Assert.StartsWith(problem, error.Message);
     }
 
-    [Fact]
-    public void A_template_naming_a_broken_mesh_fails_to_load_with_the_template_and_mesh_paths()
+    [Theory]
+    [InlineData(true, "triangles[0]")]
+    [InlineData(false, "file not found: pieces/meshes/broken.json")]
+    public void A_template_naming_a_broken_or_missing_mesh_fails_to_load_with_the_template_and_mesh_paths(bool meshWritten, string problem)
     {
         var folder = Directory.CreateTempSubdirectory("quelmar-meshes-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(folder, "pieces", "meshes"));
-            File.WriteAllText(Path.Combine(folder, "pieces", "meshes", "broken.json"), Triangle.Replace("[0, 1, 2]", "[0, 1, 9]"));
+            if (meshWritten)
+            {
+                File.WriteAllText(Path.Combine(folder, "pieces", "meshes", "broken.json"), Triangle.Replace("[0, 1, 2]", "[0, 1, 9]"));
+            }
             File.WriteAllText(Path.Combine(folder, "pieces", "jelly.json"), """
                 {"name": "jelly", "components": [{"type": "SkinnedMeshRenderer", "fields": {"sharedMesh": {"asset": "pieces/meshes/broken"}}}]}
                 """);
 
             var error = Assert.Throws<ContentError>(() => PieceLibrary.Open(folder).Content.LoadTemplate("pieces/jelly"));
 
-            Assert.Equal("pieces/jelly", error.ResourcePath);
-            Assert.Contains("pieces/meshes/broken", error.Message);
-            Assert.Contains("triangles[0]", error.Message);
+            Assert.Equal(("pieces/jelly", "components[0].fields.sharedMesh"), (error.ResourcePath, error.Location));
+            Assert.Contains("asset 'pieces/meshes/broken' could not be loaded", error.Message);
+            Assert.Contains(problem, error.Message);
         }
         finally
         {

@@ -89,15 +89,15 @@ public static class LevelCatalogue
         {
             return "no resource path";
         }
-        string file;
         try
         {
-            file = content.FilePath(resourcePath, ContentLibrary.JsonExtension);
+            return content.Files.Exists(resourcePath, ContentLibrary.JsonExtension)
+                ? null
+                : $"no level template at {resourcePath} (file not found: {resourcePath}{ContentLibrary.JsonExtension})";
         }
         catch (ContentError bad)
         {
             return bad.Problem;
         }
-        return File.Exists(file) ? null : $"no level template at {resourcePath} (file not found: {resourcePath}{ContentLibrary.JsonExtension})";
     }
 }

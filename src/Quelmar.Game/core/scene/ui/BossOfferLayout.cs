@@ -94,7 +94,7 @@ internal static class BossOfferLayout
         return controller;
     }
 
-    private static bool HasList(ContentLibrary content) => File.Exists(content.FilePath(LevelsList.ResourcePath, ContentLibrary.JsonExtension));
+    private static bool HasList(ContentLibrary content) => content.Files.Exists(LevelsList.ResourcePath, ContentLibrary.JsonExtension);
 
     /// <summary>The boss list; a missing or broken one is reported, and the offer then leads straight to the gift box.</summary>
     private static LevelsList? LoadList(ContentLibrary content, Scene scene)
