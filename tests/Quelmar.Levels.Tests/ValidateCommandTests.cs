@@ -126,7 +126,11 @@ public sealed class ValidateCommandTests : IDisposable
         var (exitCode, output) = ValidateWithPiece(ContentFixture.ShippedPiece("Single_Square"));
 
         Assert.Equal(ValidateCommand.Failed, exitCode);
-        Assert.Contains("malformed: pieces/physics_material: bounciness: must be from 0 to 1, is 2", output);
+        // Named where the piece refers to it, and in the material's own file at its field.
+        Assert.Contains(
+            "malformed: pieces/Single_Square: components[4].fields.physicMaterial: asset 'pieces/physics_material' could not be loaded: "
+            + "pieces/physics_material: bounciness: must be from 0 to 1, is 2",
+            output);
     }
 
     [Fact]
