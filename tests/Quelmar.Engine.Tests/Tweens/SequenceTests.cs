@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.Tweens;
@@ -210,12 +211,14 @@ public sealed class SequenceTests
     {
         var box = world.NewObject();
         var innerCompletions = 0;
-        var inner = box.TweenMoveX(4f, 0.5f).SetId("inner").OnComplete(() => innerCompletions++);
+        var innerKills = 0;
+        var inner = box.TweenMoveX(4f, 0.5f).SetId("inner").OnComplete(() => innerCompletions++).OnKill(() => innerKills++);
         var sequence = world.Tweens.Sequence().Append(inner).SetLoops(2);
 
         Assert.Equal(0, world.Tweens.Kill("inner"));
         inner.Kill();
         Assert.Single(world.Log.MessagesOf(LogType.Warning));
+        Assert.Equal(0, innerKills);
         Assert.Equal(1, world.Tweens.ActiveCount);
         world.Run(1f);
 
@@ -255,21 +258,52 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void Prepend_interval_moves_everything_later()
+    public void Prepend_interval_moves_everything_later_and_lengthens_the_sequence()
     {
         var box = world.NewObject();
         var called = false;
+        var completed = false;
         world.Tweens.Sequence()
             .AppendCallback(() => called = true)
             .Append(box.TweenMoveX(1f, 1f).SetEase(Ease.Linear))
-            .PrependInterval(0.5f);
+            .PrependInterval(0.5f)
+            .Join(box.TweenMoveY(2f, 0.5f).SetEase(Ease.Linear))
+            .OnComplete(() => completed = true);
 
         world.Run(0.25f);
         Assert.False(called);
+        TweenScene.AssertNear(Vector3.Zero, box.Position);
         world.Run(0.75f);
 
         Assert.True(called);
-        TweenScene.AssertNear(0.5f, box.Position.X);
+        Assert.False(completed);
+        TweenScene.AssertNear(new Vector3(0.5f, 2f, 0f), box.Position);
+        world.Run(0.5f);
+
+        Assert.True(completed);
+        TweenScene.AssertNear(new Vector3(1f, 2f, 0f), box.Position);
+    }
+
+    // Forwards, callbacks at one time run in the order they were added; a yo-yo's backward pass runs them all in reverse,
+    // also when one frame (at time scale 4) passes a whole pass.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void Callbacks_run_in_time_order_and_those_at_one_time_in_the_order_added(float timeScale)
+    {
+        var calls = new List<string>();
+        world.Tweens.Sequence()
+            .InsertCallback(0.5f, () => calls.Add("first at half"))
+            .InsertCallback(0.25f, () => calls.Add("early"))
+            .InsertCallback(0.5f, () => calls.Add("second at half"))
+            .AppendInterval(0.5f)
+            .SetLoops(2, LoopType.Yoyo);
+
+        world.Scene.Clock.TimeScale = timeScale;
+
+        world.Run(2f / timeScale);
+
+        Assert.Equal(["early", "first at half", "second at half", "second at half", "first at half", "early"], calls);
     }
 
     [Fact]
