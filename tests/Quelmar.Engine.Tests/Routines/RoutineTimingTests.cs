@@ -89,24 +89,24 @@ public class RoutineTimingTests
         Assert.Equal(new[] { "a:begin", "b:begin", "c:begin", "a:resumed@2", "b:resumed@2", "c:resumed@2" }, journal);
     }
 
-    // Each later wait is made while the scheduler resumes the routine, so it must outlive that pass.
+    // Each later wait is made while the scheduler resumes the routine, so it must outlive that pass, and once.
     [Theory]
-    [InlineData("next frame", new[] { 2, 3, 4 })]
-    [InlineData("seconds", new[] { 4, 7, 10 })]
-    [InlineData("condition", new[] { 2, 3, 4 })]
-    [InlineData("physics step", new[] { 2, 2, 3 })]
-    public void A_routine_that_waits_again_after_resuming_resumes_every_time(string wait, int[] expectedFrames)
+    [InlineData("next frame", new[] { 2, 3, 4, 5, 6 })]
+    [InlineData("seconds", new[] { 4, 7, 10, 13, 16 })]
+    [InlineData("condition", new[] { 2, 3, 4, 5, 6 })]
+    [InlineData("physics step", new[] { 2, 2, 3, 3, 4 })]
+    public void A_routine_that_waits_again_after_resuming_resumes_once_at_every_wait(string wait, int[] expectedFrames)
     {
         owner.RecordFrames = false;
-        owner.StartRoutine(WaitsThrice());
+        owner.StartRoutine(WaitsFiveTimes());
 
-        test.Frames(12);
+        test.Frames(20);
 
         Assert.Equal(expectedFrames.Select(frame => $"resumed@{frame}"), journal);
 
-        IEnumerator WaitsThrice()
+        IEnumerator WaitsFiveTimes()
         {
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < 5; i++)
             {
                 yield return wait switch
                 {
