@@ -225,6 +225,8 @@ public sealed class SequenceTests
         Assert.Equal(4f, box.Position.X);
         Assert.Equal(2, innerCompletions);
         Assert.True(sequence.IsComplete);
+        Assert.False(inner.IsActive);
+        Assert.True(inner.IsComplete);
     }
 
     [Theory]
@@ -329,10 +331,16 @@ public sealed class SequenceTests
         open.Append(member);
 
         Assert.Throws<InvalidOperationException>(() => started.AppendInterval(1f));
+        Assert.Throws<InvalidOperationException>(() => started.PrependInterval(1f));
+        Assert.Throws<InvalidOperationException>(() => started.AppendCallback(() => { }));
+        Assert.Throws<InvalidOperationException>(() => started.Append(box.TweenMoveX(2f, 1f)));
         Assert.Throws<ArgumentException>(() => open.Append(box.TweenMoveY(1f, 1f).SetLoops(-1)));
         Assert.Throws<ArgumentException>(() => world.Tweens.Sequence().Append(member));
         Assert.Throws<ArgumentException>(() => open.Append(open));
         Assert.Throws<InvalidOperationException>(() => member.SetDelay(1f));
+        Assert.Throws<InvalidOperationException>(() => member.SetLoops(2));
+        Assert.Throws<InvalidOperationException>(() => member.SetRelative());
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.TweenMoveZ(1f, 1f).SetDelay(-1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => open.Insert(-1f, box.TweenMoveZ(1f, 1f)));
     }
 }
