@@ -309,6 +309,20 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_callback_inserted_past_the_end_lengthens_the_sequence_to_its_time()
+    {
+        var calledAt = -1f;
+        var sequence = world.Tweens.Sequence().AppendInterval(0.5f).InsertCallback(1f, () => calledAt = world.Scene.Clock.Time);
+
+        world.Run(0.75f);
+        Assert.True(sequence.IsActive);
+        world.Run(0.5f);
+
+        Assert.Equal(1f, calledAt);
+        Assert.True(sequence.IsComplete);
+    }
+
+    [Fact]
     public void Sequence_delay_defers_its_start_values()
     {
         var box = world.NewObject();

@@ -37,6 +37,20 @@ public sealed class TweenLoopTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_loop_count_of_zero_or_one_plays_once(int loops)
+    {
+        var completed = false;
+        world.Tweens.FromTo(0f, 1f, 1f, v => value = v).SetLoops(loops, LoopType.Yoyo).OnComplete(() => completed = true);
+
+        world.Run(1f);
+
+        Assert.True(completed);
+        Assert.Equal(1f, value);
+    }
+
+    [Theory]
     [InlineData(LoopType.Restart, 30.25f, 0.25f)]
     [InlineData(LoopType.Yoyo, 30.25f, 0.25f)]
     [InlineData(LoopType.Yoyo, 31.25f, 0.75f)]

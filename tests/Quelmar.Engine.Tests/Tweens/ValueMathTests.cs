@@ -64,6 +64,7 @@ public sealed class ValueMathTests
         { "across axes", Turn(Vector3.UnitY, 60f), Turn(Vector3.UnitZ, 45f) * Turn(Vector3.UnitX, 30f) },
         { "end given in the other hemisphere", Turn(Vector3.UnitY, 40f), Quaternion.Negate(Turn(Vector3.UnitY, 160f)) },
         { "across the half turn", Turn(Vector3.UnitZ, 170f), Turn(Vector3.UnitZ, -170f) },
+        { "no turn at all", Turn(Vector3.UnitX, 25f), Turn(Vector3.UnitX, 25f) },
     };
 
     [Theory]
