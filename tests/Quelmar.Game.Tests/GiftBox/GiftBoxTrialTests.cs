@@ -84,6 +84,44 @@ public sealed class GiftBoxTrialTests : IDisposable
         Assert.Equal(3, unlucky.Record.OfferedSkin);
     }
 
+    // Kept at once, the keep ad runs while the panel is still growing: game time stands still under the ad, so the
+    // panel's own tween is left unfinished when the box closes.
+    [Theory]
+    [InlineData("kept at once")]
+    [InlineData("lost")]
+    [InlineData("put off")]
+    public void However_the_choice_ends_the_panel_closes_and_stays_closed_over_the_next_level(string ending)
+    {
+        game.Start(level: 8);
+        OpenBossBox();
+        game.RunUntilLoaded();
+        game.WinAndOpenBox();
+
+        switch (ending)
+        {
+            case "kept at once":
+                game.Box.KeepIt();
+                game.WatchAd();
+                break;
+            case "lost":
+                game.RunSeconds(GiftBoxController.LoseItDelay + 0.1f);
+                game.Box.LoseIt();
+                break;
+            default:
+                game.Box.OnNoThanks();
+                break;
+        }
+        game.RunUntilLoaded();
+        game.RunSeconds(1f);
+
+        var box = game.Box;
+        Assert.False(box.Opened);
+        Assert.Equal(System.Numerics.Vector3.Zero, box.Transform.LocalScale);
+        Assert.All(
+            new[] { box.KeepItButton, box.LoseItButton, box.SkinPreviewPanel, box.NewSkinUnlockedText },
+            part => Assert.False(part!.GameObject.ActiveSelf, $"{part.GameObject.Name} is still shown"));
+    }
+
     [Fact]
     public void No_thanks_puts_the_choice_off_to_the_next_catalogue_level()
     {
