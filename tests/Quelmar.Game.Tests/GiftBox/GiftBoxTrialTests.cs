@@ -90,15 +90,21 @@ public sealed class GiftBoxTrialTests : IDisposable
     [InlineData("kept at once")]
     [InlineData("lost")]
     [InlineData("put off")]
-    public void However_the_choice_ends_the_panel_closes_and_stays_closed_over_the_next_level(string ending)
+    [InlineData("the boss box, which ends on its own")]
+    public void However_the_box_ends_its_panel_closes_and_stays_closed_over_the_next_level(string ending)
     {
         game.Start(level: 8);
         OpenBossBox();
         game.RunUntilLoaded();
-        game.WinAndOpenBox();
+        if (ending != "the boss box, which ends on its own")
+        {
+            game.WinAndOpenBox();
+        }
 
         switch (ending)
         {
+            case "the boss box, which ends on its own":
+                break;
             case "kept at once":
                 game.Box.KeepIt();
                 game.WatchAd();
@@ -111,14 +117,17 @@ public sealed class GiftBoxTrialTests : IDisposable
                 game.Box.OnNoThanks();
                 break;
         }
-        game.RunUntilLoaded();
+        if (ending != "the boss box, which ends on its own")
+        {
+            game.RunUntilLoaded();
+        }
         game.RunSeconds(1f);
 
         var box = game.Box;
         Assert.False(box.Opened);
         Assert.Equal(System.Numerics.Vector3.Zero, box.Transform.LocalScale);
         Assert.All(
-            new[] { box.KeepItButton, box.LoseItButton, box.SkinPreviewPanel, box.NewSkinUnlockedText },
+            new[] { box.KeepItButton, box.LoseItButton, box.SkinPreviewPanel, box.NewSkinUnlockedText, box.BoxTop, box.BoxTopless, box.FilledGiftBox },
             part => Assert.False(part!.GameObject.ActiveSelf, $"{part.GameObject.Name} is still shown"));
     }
 
