@@ -185,6 +185,18 @@ public sealed class GiftBoxTrialTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_trial_of_the_box_s_last_skin_is_offered_for_keeps()
+    {
+        game.Start(level: 8);
+        game.Record.OfferedSkin = game.Box.materials.Count;
+
+        OpenChoice();
+
+        Assert.Equal(game.Box.materials.Count, game.Record.OfferedSkin);
+        Assert.Empty(game.Warnings);
+    }
+
+    [Fact]
     public void A_saved_trial_naming_a_skin_the_box_does_not_have_is_dropped_and_the_game_goes_on()
     {
         game.Start(level: 8);
