@@ -51,12 +51,6 @@ public sealed class RoutineEndTests
         Assert.Equal(new[] { "waited@2" }, journal);
         Assert.Single(test.Log.MessagesOf(LogType.Exception));
         Assert.Equal(0, test.Scene.Routines.WaitingCount);
-
-        static IEnumerator Throws()
-        {
-            yield return null;
-            throw new InvalidOperationException("broken routine");
-        }
     }
 
     [Fact]
@@ -68,6 +62,21 @@ public sealed class RoutineEndTests
         owner.StartRoutine(WaitFor(ended));
 
         Assert.Equal(new[] { "resumed@1", "waited@1" }, journal);
+    }
+
+    // A long-lived behaviour starts routines all game long: each must leave its owner's list as it ends, however it ends.
+    [Fact]
+    public void An_ended_routine_leaves_its_owner()
+    {
+        owner.StartRoutine(WaitOnce("none", null));
+        owner.StartRoutine(WaitOnce("next frame", null));
+        owner.StartRoutine(Forever()).Stop();
+        var failing = owner.StartRoutine(Throws());
+
+        test.Frames(2);
+
+        Assert.False(failing.IsRunning);
+        Assert.Empty(owner.OwnedRoutines);
     }
 
     private IEnumerator WaitFor(Routine other)
@@ -90,6 +99,12 @@ public sealed class RoutineEndTests
             };
         }
         journal.Add($"resumed@{test.Scene.Clock.FrameCount}");
+    }
+
+    private static IEnumerator Throws()
+    {
+        yield return null;
+        throw new InvalidOperationException("broken routine");
     }
 
     private static IEnumerator Forever()
