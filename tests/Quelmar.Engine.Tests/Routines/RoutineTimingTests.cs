@@ -144,34 +144,13 @@ public class RoutineTimingTests
 
         test.Frames(2);
 
-        // Started in frame 3.
+        // Started in frame 3 every way, it first resumes in frame 4.
         Assert.Equal(new[] { "a:begin", "a:resumed@4" }, journal);
 
         IEnumerator StartsAnother()
         {
             yield return null;
             starter.StartRoutine(Mark("a", null));
-        }
-    }
-
-    /// <summary>Starts one routine from the hook named by <see cref="StartIn"/>, once.</summary>
-    private sealed class RoutineStarter : Recorder
-    {
-        public string? StartIn { get; set; }
-
-        public Func<IEnumerator>? Body { get; set; }
-
-        protected internal override void FixedUpdate() => StartFrom(nameof(FixedUpdate));
-
-        protected internal override void Update() => StartFrom(nameof(Update));
-
-        private void StartFrom(string hook)
-        {
-            if (StartIn == hook && Body is { } body)
-            {
-                Body = null;
-                StartRoutine(body());
-            }
         }
     }
 
@@ -287,5 +266,26 @@ public class RoutineTimingTests
         test.Frames(1);
 
         Assert.Equal(new[] { "a:begin", "a:resumed@5" }, journal);
+    }
+
+    /// <summary>Starts one routine from the hook named by <see cref="StartIn"/>, once.</summary>
+    private sealed class RoutineStarter : Recorder
+    {
+        public string? StartIn { get; set; }
+
+        public Func<IEnumerator>? Body { get; set; }
+
+        protected internal override void FixedUpdate() => StartFrom(nameof(FixedUpdate));
+
+        protected internal override void Update() => StartFrom(nameof(Update));
+
+        private void StartFrom(string hook)
+        {
+            if (StartIn == hook && Body is { } body)
+            {
+                Body = null;
+                StartRoutine(body());
+            }
+        }
     }
 }

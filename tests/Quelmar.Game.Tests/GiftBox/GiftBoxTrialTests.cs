@@ -99,26 +99,20 @@ public sealed class GiftBoxTrialTests : IDisposable
         if (ending != "the boss box, which ends on its own")
         {
             game.WinAndOpenBox();
-        }
-
-        switch (ending)
-        {
-            case "the boss box, which ends on its own":
-                break;
-            case "kept at once":
-                game.Box.KeepIt();
-                game.WatchAd();
-                break;
-            case "lost":
-                game.RunSeconds(GiftBoxController.LoseItDelay + 0.1f);
-                game.Box.LoseIt();
-                break;
-            default:
-                game.Box.OnNoThanks();
-                break;
-        }
-        if (ending != "the boss box, which ends on its own")
-        {
+            switch (ending)
+            {
+                case "kept at once":
+                    game.Box.KeepIt();
+                    game.WatchAd();
+                    break;
+                case "lost":
+                    game.RunSeconds(GiftBoxController.LoseItDelay + 0.1f);
+                    game.Box.LoseIt();
+                    break;
+                default:
+                    game.Box.OnNoThanks();
+                    break;
+            }
             game.RunUntilLoaded();
         }
         game.RunSeconds(1f);
