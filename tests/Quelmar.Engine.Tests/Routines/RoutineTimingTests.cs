@@ -89,6 +89,71 @@ public class RoutineTimingTests
         Assert.Equal(new[] { "a:begin", "b:begin", "c:begin", "a:resumed@2", "b:resumed@2", "c:resumed@2" }, journal);
     }
 
+    // Each later wait is made while the scheduler resumes the routine, so it must outlive that pass, and once.
+    [Theory]
+    [InlineData("next frame", new[] { 2, 3, 4, 5, 6 })]
+    [InlineData("seconds", new[] { 4, 7, 10, 13, 16 })]
+    [InlineData("condition", new[] { 2, 3, 4, 5, 6 })]
+    [InlineData("physics step", new[] { 2, 2, 3, 3, 4 })]
+    public void A_routine_that_waits_again_after_resuming_resumes_once_at_every_wait(string wait, int[] expectedFrames)
+    {
+        owner.RecordFrames = false;
+        owner.StartRoutine(WaitsFiveTimes());
+
+        test.Frames(20);
+
+        Assert.Equal(expectedFrames.Select(frame => $"resumed@{frame}"), journal);
+
+        IEnumerator WaitsFiveTimes()
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                yield return wait switch
+                {
+                    "next frame" => null,
+                    "seconds" => new WaitForSeconds(0.1f),
+                    "condition" => new WaitUntil(() => true),
+                    _ => WaitForPhysicsStep.Instance,
+                };
+                journal.Add($"resumed@{test.Scene.Clock.FrameCount}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("Update")]
+    [InlineData("FixedUpdate")]
+    [InlineData("a resuming routine")]
+    public void A_routine_started_during_a_frame_first_resumes_in_the_next_one(string startedIn)
+    {
+        owner.RecordFrames = false;
+        var starter = test.Add<RoutineStarter>();
+        starter.Journal = journal;
+        starter.RecordFrames = false;
+        test.Frames(1);
+        journal.Clear();
+        if (startedIn == "a resuming routine")
+        {
+            starter.StartRoutine(StartsAnother());
+        }
+        else
+        {
+            starter.StartIn = startedIn;
+            starter.Body = () => Mark("a", null);
+        }
+
+        test.Frames(2);
+
+        // Started in frame 3 every way, it first resumes in frame 4.
+        Assert.Equal(new[] { "a:begin", "a:resumed@4" }, journal);
+
+        IEnumerator StartsAnother()
+        {
+            yield return null;
+            starter.StartRoutine(Mark("a", null));
+        }
+    }
+
     [Fact]
     public void A_nested_enumerator_runs_at_once_and_the_outer_routine_continues_when_it_ends()
     {
@@ -201,5 +266,26 @@ public class RoutineTimingTests
         test.Frames(1);
 
         Assert.Equal(new[] { "a:begin", "a:resumed@5" }, journal);
+    }
+
+    /// <summary>Starts one routine from the hook named by <see cref="StartIn"/>, once.</summary>
+    private sealed class RoutineStarter : Recorder
+    {
+        public string? StartIn { get; set; }
+
+        public Func<IEnumerator>? Body { get; set; }
+
+        protected internal override void FixedUpdate() => StartFrom(nameof(FixedUpdate));
+
+        protected internal override void Update() => StartFrom(nameof(Update));
+
+        private void StartFrom(string hook)
+        {
+            if (StartIn == hook && Body is { } body)
+            {
+                Body = null;
+                StartRoutine(body());
+            }
+        }
     }
 }

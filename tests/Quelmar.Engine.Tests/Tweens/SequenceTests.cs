@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.Tweens;
@@ -210,18 +211,22 @@ public sealed class SequenceTests
     {
         var box = world.NewObject();
         var innerCompletions = 0;
-        var inner = box.TweenMoveX(4f, 0.5f).SetId("inner").OnComplete(() => innerCompletions++);
+        var innerKills = 0;
+        var inner = box.TweenMoveX(4f, 0.5f).SetId("inner").OnComplete(() => innerCompletions++).OnKill(() => innerKills++);
         var sequence = world.Tweens.Sequence().Append(inner).SetLoops(2);
 
         Assert.Equal(0, world.Tweens.Kill("inner"));
         inner.Kill();
         Assert.Single(world.Log.MessagesOf(LogType.Warning));
+        Assert.Equal(0, innerKills);
         Assert.Equal(1, world.Tweens.ActiveCount);
         world.Run(1f);
 
         Assert.Equal(4f, box.Position.X);
         Assert.Equal(2, innerCompletions);
         Assert.True(sequence.IsComplete);
+        Assert.False(inner.IsActive);
+        Assert.True(inner.IsComplete);
     }
 
     [Theory]
@@ -255,21 +260,66 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void Prepend_interval_moves_everything_later()
+    public void Prepend_interval_moves_everything_later_and_lengthens_the_sequence()
     {
         var box = world.NewObject();
         var called = false;
+        var completed = false;
         world.Tweens.Sequence()
             .AppendCallback(() => called = true)
             .Append(box.TweenMoveX(1f, 1f).SetEase(Ease.Linear))
-            .PrependInterval(0.5f);
+            .PrependInterval(0.5f)
+            .Join(box.TweenMoveY(2f, 0.5f).SetEase(Ease.Linear))
+            .OnComplete(() => completed = true);
 
         world.Run(0.25f);
         Assert.False(called);
+        TweenScene.AssertNear(Vector3.Zero, box.Position);
         world.Run(0.75f);
 
         Assert.True(called);
-        TweenScene.AssertNear(0.5f, box.Position.X);
+        Assert.False(completed);
+        TweenScene.AssertNear(new Vector3(0.5f, 2f, 0f), box.Position);
+        world.Run(0.5f);
+
+        Assert.True(completed);
+        TweenScene.AssertNear(new Vector3(1f, 2f, 0f), box.Position);
+    }
+
+    // Forwards, callbacks at one time run in the order they were added; a yo-yo's backward pass runs them all in reverse,
+    // also when one frame (at time scale 4) passes a whole pass.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void Callbacks_run_in_time_order_and_those_at_one_time_in_the_order_added(float timeScale)
+    {
+        var calls = new List<string>();
+        world.Tweens.Sequence()
+            .InsertCallback(0.5f, () => calls.Add("first at half"))
+            .InsertCallback(0.25f, () => calls.Add("early"))
+            .InsertCallback(0.5f, () => calls.Add("second at half"))
+            .AppendInterval(0.5f)
+            .SetLoops(2, LoopType.Yoyo);
+
+        world.Scene.Clock.TimeScale = timeScale;
+
+        world.Run(2f / timeScale);
+
+        Assert.Equal(["early", "first at half", "second at half", "second at half", "first at half", "early"], calls);
+    }
+
+    [Fact]
+    public void A_callback_inserted_past_the_end_lengthens_the_sequence_to_its_time()
+    {
+        var calledAt = -1f;
+        var sequence = world.Tweens.Sequence().AppendInterval(0.5f).InsertCallback(1f, () => calledAt = world.Scene.Clock.Time);
+
+        world.Run(0.75f);
+        Assert.True(sequence.IsActive);
+        world.Run(0.5f);
+
+        Assert.Equal(1f, calledAt);
+        Assert.True(sequence.IsComplete);
     }
 
     [Fact]
@@ -295,10 +345,16 @@ public sealed class SequenceTests
         open.Append(member);
 
         Assert.Throws<InvalidOperationException>(() => started.AppendInterval(1f));
+        Assert.Throws<InvalidOperationException>(() => started.PrependInterval(1f));
+        Assert.Throws<InvalidOperationException>(() => started.AppendCallback(() => { }));
+        Assert.Throws<InvalidOperationException>(() => started.Append(box.TweenMoveX(2f, 1f)));
         Assert.Throws<ArgumentException>(() => open.Append(box.TweenMoveY(1f, 1f).SetLoops(-1)));
         Assert.Throws<ArgumentException>(() => world.Tweens.Sequence().Append(member));
         Assert.Throws<ArgumentException>(() => open.Append(open));
         Assert.Throws<InvalidOperationException>(() => member.SetDelay(1f));
+        Assert.Throws<InvalidOperationException>(() => member.SetLoops(2));
+        Assert.Throws<InvalidOperationException>(() => member.SetRelative());
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.TweenMoveZ(1f, 1f).SetDelay(-1f));
         Assert.Throws<ArgumentOutOfRangeException>(() => open.Insert(-1f, box.TweenMoveZ(1f, 1f)));
     }
 }

@@ -32,6 +32,44 @@ public sealed class TweenKillTests
         Assert.Equal(1, world.Tweens.ActiveCount);
     }
 
+    // OnKill is the one callback that runs however a tween ends, so cleanup hung on it must run when it finishes too.
+    [Theory]
+    [InlineData("played to its end", new[] { "update", "update", "complete", "kill" }, 1f)]
+    [InlineData("completed", new[] { "update", "update", "complete", "kill" }, 1f)]
+    [InlineData("killed with completion", new[] { "update", "update", "complete", "kill" }, 1f)]
+    [InlineData("killed", new[] { "update", "kill" }, 0.75f)]
+    public void Every_way_a_tween_ends_runs_its_callbacks_once_in_order_ending_with_on_kill(string ending, string[] expected, float finalValue)
+    {
+        var calls = new List<string>();
+        var value = 0f;
+        var tween = world.Tweens.FromTo(0f, 1f, 0.5f, v => value = v)
+            .OnUpdate(() => calls.Add("update"))
+            .OnComplete(() => calls.Add("complete"))
+            .OnKill(() => calls.Add("kill"));
+        world.Run(0.25f);
+
+        switch (ending)
+        {
+            case "played to its end":
+                world.Run(0.25f);
+                break;
+            case "completed":
+                tween.Complete();
+                break;
+            case "killed with completion":
+                tween.Kill(complete: true);
+                break;
+            default:
+                tween.Kill();
+                break;
+        }
+        world.Run(1f);
+
+        Assert.Equal(expected, calls);
+        Assert.Equal(finalValue, value);
+        Assert.False(tween.IsActive);
+    }
+
     [Fact]
     public void String_ids_compare_by_value()
     {

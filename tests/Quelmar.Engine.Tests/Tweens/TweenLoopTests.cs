@@ -36,6 +36,34 @@ public sealed class TweenLoopTests
         TweenScene.AssertNear(expected, value);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_loop_count_of_zero_or_one_plays_once(int loops)
+    {
+        var completed = false;
+        world.Tweens.FromTo(0f, 1f, 1f, v => value = v).SetLoops(loops, LoopType.Yoyo).OnComplete(() => completed = true);
+
+        world.Run(1f);
+
+        Assert.True(completed);
+        Assert.Equal(1f, value);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 30.25f, 0.25f)]
+    [InlineData(LoopType.Yoyo, 30.25f, 0.25f)]
+    [InlineData(LoopType.Yoyo, 31.25f, 0.75f)]
+    [InlineData(LoopType.Incremental, 30.25f, 30.25f)]
+    public void Endless_loops_go_on_playing_their_passes(LoopType type, float time, float expected)
+    {
+        world.Tweens.FromTo(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetLoops(-1, type);
+
+        world.Run(time);
+
+        TweenScene.AssertNear(expected, value);
+    }
+
     [Fact]
     public void Endless_loops_never_complete_on_their_own()
     {

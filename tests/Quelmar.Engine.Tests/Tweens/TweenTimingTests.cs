@@ -12,15 +12,17 @@ public sealed class TweenTimingTests
     public void Start_value_is_read_when_the_delay_ends_not_when_the_tween_is_made()
     {
         var box = world.NewObject();
-        box.TweenMoveX(10f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
+        var tween = box.TweenMoveX(10f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
         box.Position = new Vector3(4f, 0f, 0f);
 
         world.Run(0.25f);
         Assert.Equal(4f, box.Position.X);
+        Assert.Equal(0f, tween.Elapsed);
         box.Position = new Vector3(6f, 0f, 0f);
         world.Run(0.25f + 0.5f);
 
         TweenScene.AssertNear(8f, box.Position.X);
+        TweenScene.AssertNear(0.5f, tween.Elapsed);
     }
 
     [Fact]

@@ -89,6 +89,8 @@ public sealed class LevelEndCollectTests
 
         var zone = MultiplierZone.At(frozen);
         Assert.Equal(frozen, multiplier.currentArrowAngle);
+        Assert.Equal((150f * zone.Multiplier).ToString(System.Globalization.CultureInfo.InvariantCulture), multiplier.multiplyText.Text);
+        Assert.Equal(zone.Caption, multiplier.claimText.Text);
         Assert.Equal(150f * zone.Multiplier, stage.Wallet);
         Assert.True(multiplier.pressed);
         Assert.Equal(CashAnimationController.FlyingCount(20, zone.Multiplier), stage.Burst.singleCashes.Count(b => b.GameObject.ActiveSelf));

@@ -28,6 +28,9 @@ public sealed class WalletTests : IDisposable
     [InlineData(100, Operation.TryRemove, 100, false, 100, "")]
     [InlineData(101, Operation.TryRemove, 100, true, 1, "Decreased Cash at 1")]
     [InlineData(0, Operation.TryRemove, 0, false, 0, "")]
+    [InlineData(50, Operation.Add, 0, null, 50, "Increased Cash at 50; Transaction at 50")]
+    [InlineData(50, Operation.Remove, 0, null, 50, "Decreased Cash at 50; Transaction at 50")]
+    [InlineData(50, Operation.TryRemove, 0, true, 50, "Decreased Cash at 50")]
     [InlineData(12.5f, Operation.TryRemove, 12, true, 0.5f, "Decreased Cash at 0.5")]
     public void Each_operation_leaves_its_balance_in_the_record_and_raises_its_events_in_order(
         float balance, Operation operation, int amount, bool? expectedResult, float expectedBalance, string expectedEvents)

@@ -32,6 +32,23 @@ public sealed class GiftBoxStepTests : IDisposable
     }
 
     [Fact]
+    public void The_box_takes_the_place_of_the_level_end_panels()
+    {
+        game.Start(level: 8);
+        var ui = Tamber.SystemContainer.UISystem;
+        game.Events.OnWinLevel.Invoke();
+        game.RunSeconds(3f);
+        Assert.True(ui.successPanel.GameObject.ActiveSelf);
+        Assert.True(ui.levelendMultiplierPanel.GameObject.ActiveSelf);
+
+        game.Levels.CurrentLevelController!.isBossLevel = true;
+        game.Box.OpenGiftBox();
+
+        Assert.False(ui.successPanel.GameObject.ActiveSelf);
+        Assert.False(ui.levelendMultiplierPanel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_boss_level_with_every_skin_owned_goes_straight_on()
     {
         game.Start(level: 8);

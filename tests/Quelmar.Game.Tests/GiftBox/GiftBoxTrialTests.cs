@@ -84,6 +84,47 @@ public sealed class GiftBoxTrialTests : IDisposable
         Assert.Equal(3, unlucky.Record.OfferedSkin);
     }
 
+    // Kept at once, the keep ad runs while the panel is still growing: game time stands still under the ad, so the
+    // panel's own tween is left unfinished when the box closes.
+    [Theory]
+    [InlineData("kept at once")]
+    [InlineData("lost")]
+    [InlineData("put off")]
+    [InlineData("the boss box, which ends on its own")]
+    public void However_the_box_ends_its_panel_closes_and_stays_closed_over_the_next_level(string ending)
+    {
+        game.Start(level: 8);
+        OpenBossBox();
+        game.RunUntilLoaded();
+        if (ending != "the boss box, which ends on its own")
+        {
+            game.WinAndOpenBox();
+            switch (ending)
+            {
+                case "kept at once":
+                    game.Box.KeepIt();
+                    game.WatchAd();
+                    break;
+                case "lost":
+                    game.RunSeconds(GiftBoxController.LoseItDelay + 0.1f);
+                    game.Box.LoseIt();
+                    break;
+                default:
+                    game.Box.OnNoThanks();
+                    break;
+            }
+            game.RunUntilLoaded();
+        }
+        game.RunSeconds(1f);
+
+        var box = game.Box;
+        Assert.False(box.Opened);
+        Assert.Equal(System.Numerics.Vector3.Zero, box.Transform.LocalScale);
+        Assert.All(
+            new[] { box.KeepItButton, box.LoseItButton, box.SkinPreviewPanel, box.NewSkinUnlockedText, box.BoxTop, box.BoxTopless, box.FilledGiftBox },
+            part => Assert.False(part!.GameObject.ActiveSelf, $"{part.GameObject.Name} is still shown"));
+    }
+
     [Fact]
     public void No_thanks_puts_the_choice_off_to_the_next_catalogue_level()
     {
@@ -135,6 +176,18 @@ public sealed class GiftBoxTrialTests : IDisposable
         Assert.Equal(["Candy"], game.SkinsIn(SkinStage.Selected));
         Assert.True(game.BlocksWear("Candy"));
         Assert.Equal(1, game.Record.LastOffered);
+    }
+
+    [Fact]
+    public void A_saved_trial_of_the_box_s_last_skin_is_offered_for_keeps()
+    {
+        game.Start(level: 8);
+        game.Record.OfferedSkin = game.Box.materials.Count;
+
+        OpenChoice();
+
+        Assert.Equal(game.Box.materials.Count, game.Record.OfferedSkin);
+        Assert.Empty(game.Warnings);
     }
 
     [Fact]

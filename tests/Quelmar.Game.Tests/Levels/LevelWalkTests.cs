@@ -42,6 +42,8 @@ public sealed class LevelWalkTests
         // A first group visited once, then a round of two groups of coprime sizes.
         Catalogue((3, 2, 1), (5, 3, 2), (2, 1, 1)),
         Catalogue((4, 7, 1), (1, 1, 2), (6, 4, 0)),
+        // A group without levels that the walk never reaches: reported at load, it must not break the walk.
+        Catalogue((3, 2, 0), (0, 1, 0)),
     };
 
     [Theory]

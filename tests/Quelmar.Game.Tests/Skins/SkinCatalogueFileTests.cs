@@ -61,6 +61,7 @@ public sealed class SkinCatalogueFileTests : IDisposable
     [InlineData("negative ads", "3,", "-1,", "skins/catalogue: skins[1].saveData.requiredAdCountToUnlocked: cannot be negative, got -1")]
     [InlineData("two in use", "\"currentStage\": 0", "\"currentStage\": 2", "skins/catalogue: skins: exactly one skin must start in use (currentStage 2), found 2")]
     [InlineData("gloss out of range", "0.8", "1.5", "skins/catalogue: skins[0].materials[0].gloss: must be from 0 to 1, got 1.5")]
+    [InlineData("translucency out of range", "0.8", "0.8, \"translucency\": -0.5", "skins/catalogue: skins[0].materials[0].translucency: must be from 0 to 1, got -0.5")]
     [InlineData("unknown top-level key", "{\"skins\": [", "{\"skins\": [], \"x\": [", "skins/catalogue: x: unknown field 'x' on SkinCatalogueFile")]
     [InlineData("no skins", GoodCatalogue, "{\"skins\": []}", "skins/catalogue: skins: the catalogue offers no skins")]
     public void A_malformed_catalogue_is_reported_with_its_field_and_the_game_goes_on_with_the_default_skin_and_the_save_intact(

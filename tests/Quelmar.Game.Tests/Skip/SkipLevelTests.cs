@@ -51,6 +51,39 @@ public sealed class SkipLevelTests : IDisposable
         Assert.True(Shown);
     }
 
+    [Theory]
+    [InlineData("won")]
+    [InlineData("restarted")]
+    [InlineData("left for a boss level")]
+    [InlineData("skipped")]
+    public void An_offered_skip_goes_away_once_its_level_is_over(string ending)
+    {
+        game.Start(level: 10);
+        game.RunSeconds(60f);
+        Assert.True(Shown);
+
+        switch (ending)
+        {
+            case "won":
+                game.Events.OnWinLevel.Invoke();
+                break;
+            case "restarted":
+                game.Levels.RestartLevel();
+                game.RunUntilLoaded();
+                break;
+            case "left for a boss level":
+                game.Levels.CurrentLevelController!.isBossLevel = true;
+                game.Events.OnLevelLoaded.Invoke();
+                break;
+            default:
+                Skip.SkipLevel();
+                break;
+        }
+        game.RunSeconds(1f);
+
+        Assert.False(Shown);
+    }
+
     [Fact]
     public void Winning_before_the_minute_is_up_cancels_the_offer()
     {

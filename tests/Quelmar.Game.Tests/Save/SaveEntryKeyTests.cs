@@ -1,0 +1,38 @@
+using System.Collections;
+using System.Text;
+using System.Text.RegularExpressions;
+using TamberGames;
+
+namespace Quelmar.Game.Tests.Save;
+
+/// <summary>
+/// Every saved list is looked up by its entries' keys, so an entry whose key cannot be read is dropped rather than
+/// kept under a made-up key where it would stand in for another entry; the list's other entries are kept.
+/// </summary>
+public sealed class SaveEntryKeyTests
+{
+    [Theory]
+    [InlineData(nameof(SaveDataContainer.MaterialSavedDatas), "\"ID\":11", "\"ID\":\"eleven\"", 0, "a 32-bit integer, found string")]
+    [InlineData(nameof(SaveDataContainer.BossLevels), "\"id\":\"bossQw12Er\"", "\"id\":7", 0, "a string or null, found 7")]
+    [InlineData(nameof(SaveDataContainer.BossPreviewVideos), "\"key\":1", "\"key\":1.5", 1, "a 32-bit integer, found 1.5")]
+    [InlineData(nameof(SaveDataContainer.ChallengeLevels), "\"id\":\"challengeGh78Jk\"", "\"id\":[]", 1, "a string or null, found array")]
+    [InlineData(nameof(SaveDataContainer.TutorialVideos), "\"key\":\"drag\"", "\"key\":false", 1, "a string or null, found false")]
+    public void An_entry_whose_key_cannot_be_read_is_dropped_and_the_others_are_kept(
+        string list, string key, string unreadableKey, int spoiledIndex, string mismatch)
+    {
+        var text = Encoding.UTF8.GetString(SaveJson.Write(SaveRecords.Full()));
+        Assert.Single(Regex.Matches(text, Regex.Escape(key)));
+
+        var record = SaveJson.Read(text.Replace(key, unreadableKey, StringComparison.Ordinal), out var faults);
+
+        var keyName = key[1..key.IndexOf('"', 1)];
+        Assert.Equal(
+            [$"{list}[{spoiledIndex}].{keyName}: expected {mismatch}", $"{list}[{spoiledIndex}]: entry dropped, its key could not be read"],
+            faults);
+        var expected = SaveRecords.Full();
+        ListOf(expected, list).RemoveAt(spoiledIndex);
+        SaveRecords.AssertSameFields(expected, record, SaveRecords.UnsavedFields);
+    }
+
+    private static IList ListOf(SaveDataContainer record, string name) => (IList)typeof(SaveDataContainer).GetField(name)!.GetValue(record)!;
+}
