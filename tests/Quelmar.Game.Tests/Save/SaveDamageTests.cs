@@ -26,7 +26,7 @@ public sealed partial class SaveDamageTests : IDisposable
         },
         {
             "lone surrogate in a level's id, its key", Spoil("\"bossAb12Cd\"", "\"boss" + LoneLow + "\""),
-            "BossLevels[0].id: expected a string or null, found text that is not valid Unicode; BossLevels[0]: entry dropped, its key could not be read",
+            "BossLevels[0].id: expected a string or null, found text that is not valid Unicode; BossLevels[0]: entry dropped, its key is missing or could not be read",
             record => record.BossLevels.Clear()
         },
         {
@@ -40,7 +40,7 @@ public sealed partial class SaveDamageTests : IDisposable
         },
         {
             "half an emoji in a tutorial's key", Spoil("\"key\":\"drag\"", "\"key\":\"drag\\ud83d\""),
-            "TutorialVideos[0].key: expected a string or null, found text that is not valid Unicode; TutorialVideos[0]: entry dropped, its key could not be read",
+            "TutorialVideos[0].key: expected a string or null, found text that is not valid Unicode; TutorialVideos[0]: entry dropped, its key is missing or could not be read",
             record => record.TutorialVideos.Clear()
         },
         {

@@ -6,8 +6,8 @@ using TamberGames;
 namespace Quelmar.Game.Tests.Save;
 
 /// <summary>
-/// Every saved list is looked up by its entries' keys, so an entry whose key cannot be read is dropped rather than
-/// kept under a made-up key where it would stand in for another entry; the list's other entries are kept.
+/// Every saved list is looked up by its entries' keys, so an entry whose key is missing or cannot be read is dropped
+/// rather than kept under a made-up key where it would stand in for another entry; the list's other entries are kept.
 /// </summary>
 public sealed class SaveEntryKeyTests
 {
@@ -27,8 +27,27 @@ public sealed class SaveEntryKeyTests
 
         var keyName = key[1..key.IndexOf('"', 1)];
         Assert.Equal(
-            [$"{list}[{spoiledIndex}].{keyName}: expected {mismatch}", $"{list}[{spoiledIndex}]: entry dropped, its key could not be read"],
+            [$"{list}[{spoiledIndex}].{keyName}: expected {mismatch}", $"{list}[{spoiledIndex}]: entry dropped, its key is missing or could not be read"],
             faults);
+        var expected = SaveRecords.Full();
+        ListOf(expected, list).RemoveAt(spoiledIndex);
+        SaveRecords.AssertSameFields(expected, record, SaveRecords.UnsavedFields);
+    }
+
+    [Theory]
+    [InlineData(nameof(SaveDataContainer.MaterialSavedDatas), "\"ID\":11,", 0)]
+    [InlineData(nameof(SaveDataContainer.BossLevels), "\"id\":\"bossQw12Er\",", 0)]
+    [InlineData(nameof(SaveDataContainer.BossPreviewVideos), "\"key\":1,", 1)]
+    [InlineData(nameof(SaveDataContainer.ChallengeLevels), "\"id\":\"challengeGh78Jk\",", 1)]
+    [InlineData(nameof(SaveDataContainer.TutorialVideos), "\"key\":\"drag\",", 1)]
+    public void An_entry_without_its_key_is_dropped_rather_than_kept_under_the_keys_default(string list, string key, int spoiledIndex)
+    {
+        var text = Encoding.UTF8.GetString(SaveJson.Write(SaveRecords.Full()));
+        Assert.Single(Regex.Matches(text, Regex.Escape(key)));
+
+        var record = SaveJson.Read(text.Replace(key, "", StringComparison.Ordinal), out var faults);
+
+        Assert.Equal([$"{list}[{spoiledIndex}]: entry dropped, its key is missing or could not be read"], faults);
         var expected = SaveRecords.Full();
         ListOf(expected, list).RemoveAt(spoiledIndex);
         SaveRecords.AssertSameFields(expected, record, SaveRecords.UnsavedFields);

@@ -45,7 +45,7 @@ public sealed partial class SaveSalvageTests : IDisposable
         },
         {
             "list item, key of the wrong kind", [new("\"ID\":7", "\"ID\":\"seven\"")],
-            ["MaterialSavedDatas[0].ID: expected a 32-bit integer, found string", "MaterialSavedDatas[0]: entry dropped, its key could not be read"],
+            ["MaterialSavedDatas[0].ID: expected a 32-bit integer, found string", "MaterialSavedDatas[0]: entry dropped, its key is missing or could not be read"],
             record => record.MaterialSavedDatas.Clear()
         },
         {
@@ -76,7 +76,7 @@ public sealed partial class SaveSalvageTests : IDisposable
         "LastFeverEntranceTime.m_ticks: expected a 64-bit integer, found string",
         "BossLevels[0].zoneType: expected a 32-bit integer, found -2.5",
         "BossPreviewVideos[0].key: expected a 32-bit integer, found 99999999999",
-        "BossPreviewVideos[0]: entry dropped, its key could not be read",
+        "BossPreviewVideos[0]: entry dropped, its key is missing or could not be read",
         "ChallengeLevels[0].difficulty: expected a 32-bit integer, found string",
     ];
 

@@ -30,6 +30,9 @@ internal readonly struct JsonFieldReader
             ? Over(root, "", faults)
             : throw new JsonException(Mismatch("", "an object", root), "", null, null);
 
+    /// <summary>Whether the object has a value under <paramref name="name"/>, of whatever kind.</summary>
+    public bool Has(string name) => TryGet(name, out _);
+
     /// <returns>False when the value had the wrong kind and the field was left as it is.</returns>
     public bool Read(string name, ref int field) => Take(name, ref field, "a 32-bit integer", static (JsonElement value, out int number) =>
     {
@@ -83,7 +86,7 @@ internal readonly struct JsonFieldReader
 
     /// <summary>
     /// Replaces the contents of <paramref name="list"/> with the file's array of objects. An item that is not an object,
-    /// or for which <paramref name="readItem"/> returns null because its key could not be read, is dropped and noted:
+    /// or for which <paramref name="readItem"/> returns null because its key is missing or could not be read, is dropped and noted:
     /// its users find entries by that key, and an entry under a made-up key would stand in for another one.
     /// </summary>
     public void ReadList<T>(string name, List<T> list, Func<JsonFieldReader, T?> readItem) where T : class
@@ -112,7 +115,7 @@ internal readonly struct JsonFieldReader
             }
             else
             {
-                faults.Add($"{itemPath}: entry dropped, its key could not be read");
+                faults.Add($"{itemPath}: entry dropped, its key is missing or could not be read");
             }
             index++;
         }

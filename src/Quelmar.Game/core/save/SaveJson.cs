@@ -154,12 +154,13 @@ internal static class SaveJson
         writer.WriteNumber("currentStage", material.currentStage);
     }
 
-    // The item readers return null when the entry's key could not be read: the entry is then dropped.
+    // The item readers return null when the entry's key is missing or could not be read: the entry is then dropped, as
+    // an entry under the key's default would stand in for another one (skin 0, the first zone).
     private static MaterialSavedData? ReadMaterial(JsonFieldReader fields)
     {
         var material = new MaterialSavedData();
         fields.Read("requiredAdCountToUnlocked", ref material.requiredAdCountToUnlocked);
-        var hasKey = fields.Read("ID", ref material.ID);
+        var hasKey = fields.Has("ID") && fields.Read("ID", ref material.ID);
         fields.Read("watchedAdCountToUnlocked", ref material.watchedAdCountToUnlocked);
         fields.Read("currentStage", ref material.currentStage);
         return hasKey ? material : null;
@@ -171,11 +172,11 @@ internal static class SaveJson
         writer.WriteString("id", level.id);
     }
 
-    /// <returns>False when the level's id could not be read.</returns>
+    /// <returns>False when the level's id is missing or could not be read.</returns>
     private static bool ReadLevelBase<T>(JsonFieldReader fields, BaseLevelData<T> level) where T : BaseLevelData<T>
     {
         fields.Read("resourcePath", ref level.resourcePath);
-        return fields.Read("id", ref level.id);
+        return fields.Has("id") && fields.Read("id", ref level.id);
     }
 
     private static void WriteBossLevel(Utf8JsonWriter writer, BossLevelData level)
@@ -227,7 +228,7 @@ internal static class SaveJson
     private static PreviewVideoClipData? ReadPreviewVideo(JsonFieldReader fields)
     {
         var video = new PreviewVideoClipData();
-        var hasKey = ReadZoneType(fields, "key", ref video.key);
+        var hasKey = fields.Has("key") && ReadZoneType(fields, "key", ref video.key);
         ReadVideoRest(fields, video);
         return hasKey ? video : null;
     }
@@ -241,7 +242,7 @@ internal static class SaveJson
     private static TutorialVideoClipData? ReadTutorialVideo(JsonFieldReader fields)
     {
         var video = new TutorialVideoClipData();
-        var hasKey = fields.Read("key", ref video.key);
+        var hasKey = fields.Has("key") && fields.Read("key", ref video.key);
         ReadVideoRest(fields, video);
         return hasKey ? video : null;
     }
