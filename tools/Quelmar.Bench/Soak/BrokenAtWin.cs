@@ -4,15 +4,15 @@ using TamberGames;
 namespace Quelmar.Bench.Soak;
 
 /// <summary>
-/// At every win, the level's blocks that are folded: a block the drags or the pile pushed inside out stays so, which
-/// a player sees as a broken jelly.
+/// At every win, the level's blocks that are broken: a block the drags or the pile pushed inside out, crumpled or
+/// into another stays so, which a player sees as a broken jelly.
 /// </summary>
-public sealed class FoldedAtWin
+public sealed class BrokenAtWin
 {
     private readonly Scene scene;
-    private readonly List<(string Level, IReadOnlyList<SoftbodyType> Folded)> levels = new();
+    private readonly List<(string Level, BrokenBlocks Broken)> levels = new();
 
-    public FoldedAtWin(Scene scene)
+    public BrokenAtWin(Scene scene)
     {
         this.scene = scene;
         Tamber.SystemContainer.EventSystem.OnWinLevel.Register(OnWin);
@@ -20,8 +20,8 @@ public sealed class FoldedAtWin
 
     public int Wins { get; private set; }
 
-    /// <summary>The won levels that had folded blocks, by name, with the folded blocks' shapes.</summary>
-    public IReadOnlyList<(string Level, IReadOnlyList<SoftbodyType> Folded)> Levels => levels;
+    /// <summary>The won levels that had broken blocks, by name, with what was broken.</summary>
+    public IReadOnlyList<(string Level, BrokenBlocks Broken)> Levels => levels;
 
     public void Stop() => Tamber.SystemContainer.EventSystem.OnWinLevel.UnRegister(OnWin);
 
@@ -32,11 +32,10 @@ public sealed class FoldedAtWin
         {
             return;
         }
-        var folded = BlockOutline.FoldedIn(scene).Where(block => block.Transform.IsChildOf(level.Transform))
-            .Select(static block => block.softbodyType).ToList();
-        if (folded.Count > 0)
+        var broken = BrokenBlocks.In(scene, level.Transform);
+        if (broken.Any)
         {
-            levels.Add((level.GameObject.Name, folded));
+            levels.Add((level.GameObject.Name, broken));
         }
     }
 }
