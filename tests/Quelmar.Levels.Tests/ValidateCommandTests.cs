@@ -174,9 +174,10 @@ public sealed class ValidateCommandTests : IDisposable
         var (exitCode, output) = Validate();
 
         Assert.Equal(ValidateCommand.Passed, exitCode);
-        Assert.Matches(@"^levels/extra/second: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags$", output[1]);
+        Assert.Matches(@"^levels/extra/second: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags; at the win \d+ folded, \d+ self-crossing, \d+ overlapping pairs$", output[1]);
+        Assert.Matches(@"^at the wins: \d+ folded blocks, \d+ self-crossing, \d+ overlapping pairs, in \d+ of 2 won plays$", output[^2]);
         Assert.Equal("2 levels, 2 won, 0 lost, 0 malformed fields: passed", output[^1]);
-        Assert.Equal(3, output.Count);
+        Assert.Equal(4, output.Count);
     }
 
     [Fact]
@@ -188,10 +189,10 @@ public sealed class ValidateCommandTests : IDisposable
         var (exitCode, output) = Validate("--frame-rates", "30,144,30");
 
         Assert.Equal(ValidateCommand.Passed, exitCode);
-        Assert.Matches(@"^levels/first at 30 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags$", output[0]);
-        Assert.Matches(@"^levels/first at 144 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags$", output[1]);
+        Assert.Matches(@"^levels/first at 30 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags; at the win ", output[0]);
+        Assert.Matches(@"^levels/first at 144 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags; at the win ", output[1]);
         Assert.Equal("1 levels at 2 frame rates (30, 144 fps): 2 plays, 2 won, 0 lost, 0 malformed fields: passed", output[^1]);
-        Assert.Equal(3, output.Count);
+        Assert.Equal(4, output.Count);
     }
 
     /// <summary>The first honey level's L laid out a little lower, so it stands in the floor as the level starts.</summary>

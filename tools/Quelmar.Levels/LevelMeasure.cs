@@ -1,4 +1,5 @@
 using System.Globalization;
+using TamberGames;
 
 namespace Quelmar.Levels;
 
@@ -8,7 +9,10 @@ internal sealed record LevelMeasure(string ResourcePath, string Type, int Blocks
 /// <summary>A level as measured and as the bot played it at one frame rate.</summary>
 internal sealed record LevelRow(LevelMeasure Measure, int FrameRate, bool Won, double Seconds, int Drags)
 {
+    /// <summary>The blocks broken when the level was won.</summary>
+    public BrokenBlocks BrokenAtWin { get; init; } = BrokenBlocks.None;
+
     /// <param name="namingRate">Several rates were played, so the row says which it is.</param>
     public string Line(bool namingRate = false) => string.Create(CultureInfo.InvariantCulture,
-        $"{Measure.ResourcePath}{(namingRate ? $" at {FrameRate} fps" : "")}: {Measure.Type}, {Measure.Blocks} blocks, {Measure.FilledShare:P0} filled, {(Won ? $"won in {Seconds:0.0} s" : $"lost, not won in {Seconds:0.0} s")}, {Drags} drags");
+        $"{Measure.ResourcePath}{(namingRate ? $" at {FrameRate} fps" : "")}: {Measure.Type}, {Measure.Blocks} blocks, {Measure.FilledShare:P0} filled, {(Won ? $"won in {Seconds:0.0} s" : $"lost, not won in {Seconds:0.0} s")}, {Drags} drags{(Won ? $"; at the win {BrokenAtWin.Counts}" : "")}");
 }

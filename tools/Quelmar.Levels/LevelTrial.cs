@@ -4,8 +4,8 @@ using TamberGames;
 
 namespace Quelmar.Levels;
 
-/// <summary>How the bot played a level, and the block that folded before its first drag, if one did.</summary>
-internal sealed record TrialResult(AutoplayLevelResult? Played, (SoftbodyType Shape, float Seconds)? FoldedAtStart);
+/// <summary>How the bot played a level, the block that folded before its first drag, if one did, and the blocks broken at the win.</summary>
+internal sealed record TrialResult(AutoplayLevelResult? Played, (SoftbodyType Shape, float Seconds)? FoldedAtStart, BrokenBlocks BrokenAtWin);
 
 /// <summary>
 /// Plays one level template with the bot in a game scene of its own, on the calling thread, from a data folder of its
@@ -35,13 +35,14 @@ internal static class LevelTrial
             });
             var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
             var start = new StartFoldWatch(scene);
+            var win = new WinCensus(scene);
             var frames = (int)((budget / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
             for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
             {
                 scene.RunFrame(frameSeconds);
                 start.Look();
             }
-            return new TrialResult(bot.Report.Levels.FirstOrDefault(), start.Folded);
+            return new TrialResult(bot.Report.Levels.FirstOrDefault(), start.Folded, win.Broken);
         }
         finally
         {

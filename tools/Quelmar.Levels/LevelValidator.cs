@@ -46,8 +46,8 @@ internal static class LevelValidator
         var played = new ConcurrentDictionary<(string, int), TrialResult>();
         Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
             play => played[(play.Measure.ResourcePath, play.Rate)] = LevelTrial.Play(contentFolder, play.Measure.ResourcePath, budget, play.Rate));
-        var rows = plays.Select(play => played[(play.Measure.ResourcePath, play.Rate)].Played is { } result
-            ? new LevelRow(play.Measure, play.Rate, result.Won, result.Seconds, result.Drags)
+        var rows = plays.Select(play => played[(play.Measure.ResourcePath, play.Rate)] is { Played: { } result } trial
+            ? new LevelRow(play.Measure, play.Rate, result.Won, result.Seconds, result.Drags) { BrokenAtWin = trial.BrokenAtWin }
             : new LevelRow(play.Measure, play.Rate, false, 0, 0)).ToList();
         var startFolds = new List<LevelFault>();
         foreach (var measure in measures)

@@ -30,6 +30,8 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
         var played = severalRates
             ? $"{Rows.Count / FrameRates.Count} levels at {FrameRates.Count} frame rates ({string.Join(", ", FrameRates)} fps): {Rows.Count} plays"
             : $"{Rows.Count} levels";
+        var won = Rows.Where(static row => row.Won).ToList();
+        yield return $"at the wins: {won.Sum(static row => row.BrokenAtWin.Folded.Count)} folded blocks, {won.Sum(static row => row.BrokenAtWin.SelfCrossing.Count)} self-crossing, {won.Sum(static row => row.BrokenAtWin.Overlapping.Count)} overlapping pairs, in {won.Count(static row => row.BrokenAtWin.Any)} of {won.Count} won plays";
         var folds = StartFolds.Count == 0 ? "" : $", {StartFolds.Count} levels whose blocks fold at the start";
         yield return $"{played}, {Rows.Count - lost} won, {lost} lost, {Faults.Count} malformed fields{folds}: {(Passed ? "passed" : "failed")}";
     }

@@ -37,6 +37,9 @@ public sealed class LevelSoakTests : IDisposable
         Assert.Equal(6, result.Report.Won);
         Assert.Equal(0, result.AfterLastUnload.Census.DetachedBehaviours);
         Assert.Equal(0, result.MostDestroyedLevelsAlive);
+        // Every win has its blocks' smallest area ratio, taken while they squashed, not at rest or in the tray.
+        Assert.Equal(6, result.Squash.Levels.Count);
+        Assert.All(result.Squash.Levels, static level => Assert.InRange(level.Ratio, 0.3f, 0.999f));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Quelmar.Engine.Logging;
@@ -41,6 +42,7 @@ internal static class PhysicsBenchmark
             probe.Clear();
             RunSteps(pile.Scene, probe, MeasuredSteps);
             Console.WriteLine(Report($"physics step, {size} resting blocks ({pile.MassPointCount} mass points)", probe));
+            Console.WriteLine(AreaWatchCost(pile, probe));
             (gameBytes, aetherBytes, steps) = (gameBytes + probe.GameBytes, aetherBytes + probe.AetherBytes, steps + probe.Steps);
 
             probe.Clear();
@@ -104,6 +106,21 @@ internal static class PhysicsBenchmark
         scene.PointerDispatcher.Submit(ScreenOf(centre), pressed: false);
         StepOnce(scene);
         return true;
+    }
+
+    /// <summary>What reading every block's area ratio once costs, as the soak does after each physics step.</summary>
+    private static string AreaWatchCost(Pile pile, StepProbe probe)
+    {
+        pile.SmallestAreaRatio();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            pile.SmallestAreaRatio();
+        }
+        var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds / MeasuredSteps;
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)MeasuredSteps;
+        return Format($"every block's area ratio read once, {pile.Blocks.Count} blocks: {milliseconds * 1000:F1} µs ({milliseconds / probe.StepMilliseconds.Average():P1} of the mean step), {bytes:F0} B allocated");
     }
 
     private static void RunSteps(Scene scene, StepProbe probe, int count)

@@ -26,8 +26,7 @@ internal sealed class Pile
     public const float GapSpread = 0.02f;
 
     private readonly List<SoftbodyController> blocks = new();
-    private readonly List<float> restAreas = new();
-    private readonly List<BlockOutline> outlines = new();
+    private readonly List<BlockSquash> squashes = new();
     private readonly List<Rigidbody2D[]> blockBodies = new();
     private readonly Transform[] massPoints;
     private readonly Rigidbody2D[] bodies;
@@ -70,9 +69,8 @@ internal sealed class Pile
             block.Transform.Position += new Vector3(offset + new Vector2(0f, lift), 0f);
             Top = MathF.Max(Top, circles.Max(c => c.Centre.Y + c.Radius) + offset.Y + lift);
             blocks.Add(block);
-            outlines.Add(new BlockOutline(block));
+            squashes.Add(new BlockSquash(block));
             blockBodies.Add(block.GameObject.GetComponentsInChildren<Rigidbody2D>().ToArray());
-            restAreas.Add(outlines[^1].Area());
         }
         massPoints = blocks.SelectMany(b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>()).Select(j => j.Transform).ToArray();
         bodies = blockBodies.SelectMany(b => b).ToArray();
@@ -119,14 +117,22 @@ internal sealed class Pile
     /// <summary>The shape of the block that holds the fastest mass point.</summary>
     public SoftbodyType FastestBlock() => blocks[Enumerable.Range(0, blocks.Count).MaxBy(i => blockBodies[i].Max(r => r.Velocity.Length()))].softbodyType;
 
-    /// <summary>The smallest ratio of a block's outline area to its area as built.</summary>
-    public float SmallestAreaRatio() => outlines.Select((outline, i) => outline.Area() / restAreas[i]).Min();
+    /// <summary>The smallest ratio of a block's outline area to its area as built; read on every step, so a plain loop.</summary>
+    public float SmallestAreaRatio()
+    {
+        var smallest = float.MaxValue;
+        foreach (var squash in squashes)
+        {
+            smallest = MathF.Min(smallest, squash.Ratio());
+        }
+        return smallest;
+    }
 
     /// <summary>The shape of the block with the smallest area ratio.</summary>
-    public SoftbodyType SmallestBlock() => blocks[Enumerable.Range(0, blocks.Count).MinBy(i => outlines[i].Area() / restAreas[i])].softbodyType;
+    public SoftbodyType SmallestBlock() => squashes.MinBy(static squash => squash.Ratio())!.Block.softbodyType;
 
-    /// <summary>How many blocks are folded: a central mass point has gone through the outline and stands outside it.</summary>
-    public int FoldedBlocks() => outlines.Count(static outline => outline.IsFolded);
+    /// <summary>The blocks that are folded, crumpled or sunk into one another.</summary>
+    public BrokenBlocks Broken() => BrokenBlocks.Among(blocks);
 
     /// <summary>The height of the lowest mass point's centre.</summary>
     public float LowestMassPoint() => massPoints.Min(p => p.Position.Y);

@@ -55,7 +55,7 @@ internal static class PileSettling
     }
 
     private static Settled Result(Pile pile, float? rest, float landed, float lowest, SoftbodyType lastMover) =>
-        new(rest, landed, pile.SmallestAreaRatio(), lowest, pile.FoldedBlocks(), pile.AllFinite(), pile.Top, pile.SmallestBlock(), lastMover);
+        new(rest, landed, pile.SmallestAreaRatio(), lowest, pile.Broken(), pile.AllFinite(), pile.Top, pile.SmallestBlock(), lastMover);
 
     private static void ReportSetUps(string dataFolder, PileEntry entry, Settled? first)
     {
@@ -83,7 +83,10 @@ internal static class PileSettling
             results.Max(r => r.LandedSeconds),
             squashed.FinalRatio,
             results.Min(r => r.LowestRatio),
-            results.Max(r => r.Folded),
+            new BrokenBlocks(
+                results.MaxBy(static r => r.Broken.Folded.Count).Broken.Folded,
+                results.MaxBy(static r => r.Broken.SelfCrossing.Count).Broken.SelfCrossing,
+                results.MaxBy(static r => r.Broken.Overlapping.Count).Broken.Overlapping),
             results.All(r => r.Finite),
             results.Max(r => r.StartTop),
             squashed.SmallestShape,
@@ -97,13 +100,13 @@ internal static class PileSettling
         var rest = settled.RestSeconds is { } seconds
             ? Format($"at rest (every mass point slower than {RestSpeed} units/s) after {seconds:F2} s of game time{falling}")
             : Format($"not at rest after {RestLimitSeconds} s of game time");
-        return Format($"from a start {settled.StartTop - Pile.FloorTop:F1} units high, {rest}, the last to move a {settled.LastMover}; smallest block area {settled.FinalRatio:P1} of its rest area, a {settled.SmallestShape} ({settled.LowestRatio:P1} at the lowest on the way); {settled.Folded} folded (a central mass point outside its outline); {(settled.Finite ? "all mass points finite" : "some mass points not finite")}");
+        return Format($"from a start {settled.StartTop - Pile.FloorTop:F1} units high, {rest}, the last to move a {settled.LastMover}; smallest block area {settled.FinalRatio:P1} of its rest area, a {settled.SmallestShape} ({settled.LowestRatio:P1} at the lowest on the way); {settled.Broken.Folded.Count} folded (a central mass point outside its outline), {settled.Broken.SelfCrossing.Count} self-crossing (an outline crossing itself), {settled.Broken.Overlapping.Count} overlapping pairs (sharing more than {BrokenBlocks.OverlapShare:P0} of the smaller one's area); {(settled.Finite ? "all mass points finite" : "some mass points not finite")}");
     }
 }
 
 /// <summary>
 /// When a pile came to rest (null: not within the limit) and first reached the floor, its smallest block area then
-/// and on the way, how many blocks ended folded, whether all stayed finite, how high it started, the shape of the
+/// and on the way, which blocks ended folded, crumpled or sunk into one another, whether all stayed finite, how high it started, the shape of the
 /// most squashed block and of the block that moved last.
 /// </summary>
-internal readonly record struct Settled(float? RestSeconds, float LandedSeconds, float FinalRatio, float LowestRatio, int Folded, bool Finite, float StartTop, SoftbodyType SmallestShape, SoftbodyType LastMover);
+internal readonly record struct Settled(float? RestSeconds, float LandedSeconds, float FinalRatio, float LowestRatio, BrokenBlocks Broken, bool Finite, float StartTop, SoftbodyType SmallestShape, SoftbodyType LastMover);

@@ -4,7 +4,7 @@ using TamberGames;
 namespace Quelmar.Bench.Soak;
 
 /// <summary>What a soak run found.</summary>
-public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList<SoakSample> Samples, SoakSample AfterLastUnload, SaveCheck Save, SoakLog Log, FoldedAtWin Folded)
+public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList<SoakSample> Samples, SoakSample AfterLastUnload, SaveCheck Save, SoakLog Log, BrokenAtWin Broken, SquashWatch Squash)
 {
     /// <summary>Samples from this level load on count as warm: caches and pools have filled by then.</summary>
     public int WarmFrom { get; init; } = 20;
@@ -32,11 +32,22 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
         {
             yield return $"stopped early: {reason}";
         }
-        var foldedLevels = Folded.Levels;
-        yield return $"folded blocks at a win (a central mass point outside its outline): {foldedLevels.Sum(static l => l.Folded.Count)}, in {foldedLevels.Count} of {Folded.Wins} won levels";
-        foreach (var (level, shapes) in foldedLevels)
+        foreach (var line in BrokenLines("folded blocks at a win (a central mass point outside its outline)", static broken => broken.Folded.Select(static shape => shape.ToString()).ToList()))
         {
-            yield return $"  {level}: {string.Join(", ", shapes)}";
+            yield return line;
+        }
+        foreach (var line in BrokenLines("self-crossing blocks at a win (an outline crossing itself)", static broken => broken.SelfCrossing.Select(static shape => shape.ToString()).ToList()))
+        {
+            yield return line;
+        }
+        foreach (var line in BrokenLines(string.Create(CultureInfo.InvariantCulture, $"overlapping pairs of blocks at a win (sharing more than {BrokenBlocks.OverlapShare:P0} of the smaller one's area)"),
+            static broken => broken.Overlapping.Select(static pair => $"{pair.First} and {pair.Second}").ToList()))
+        {
+            yield return line;
+        }
+        foreach (var line in SquashLines())
+        {
+            yield return line;
         }
         yield return $"exceptions and error lines: {Log.Count}";
         foreach (var line in Log.Kept)
@@ -51,6 +62,31 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
         yield return Growth.Count == 0 ? "no count above those between the warm levels" : "above any count between the warm levels: " + string.Join("; ", Growth);
         yield return $"save file: {(Save.Whole ? "read back whole" : "NOT whole")}, {Save.Detail}";
     }
+
+    /// <summary>A count over the won levels, then a line per level that had any, naming what was broken.</summary>
+    private IEnumerable<string> BrokenLines(string what, Func<BrokenBlocks, IReadOnlyList<string>> named)
+    {
+        var levels = Broken.Levels.Select(level => (level.Level, Names: named(level.Broken))).Where(static level => level.Names.Count > 0).ToList();
+        yield return $"{what}: {levels.Sum(static l => l.Names.Count)}, in {levels.Count} of {Broken.Wins} won levels";
+        foreach (var (level, names) in levels)
+        {
+            yield return $"  {level}: {string.Join(", ", names)}";
+        }
+    }
+
+    private IEnumerable<string> SquashLines()
+    {
+        var levels = Squash.Levels;
+        var below = levels.Where(static level => level.Ratio < SquashWatch.ReportedBelow).ToList();
+        var smallest = levels.Count == 0 ? "no block in play" : Percent($"{levels.Min(static l => l.Ratio):P1} of its rest area, a {levels.MinBy(static l => l.Ratio).Shape} in {levels.MinBy(static l => l.Ratio).Level}");
+        yield return Percent($"smallest block area at any physics step of a won level: {smallest}; below {SquashWatch.ReportedBelow:P0} in {below.Count} of {levels.Count} won levels");
+        foreach (var (level, ratio, shape) in below)
+        {
+            yield return Percent($"  {level}: {ratio:P1}, a {shape}");
+        }
+    }
+
+    private static string Percent(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static string Kib(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024.0:0.0} KiB");
 }

@@ -9,7 +9,7 @@ namespace Quelmar.Bench.Soak;
 /// The real game scene, headless, with the bot playing level after level in one process. Between every two levels
 /// (the old level destroyed and out of the physics world, the next not yet loaded) it forces a full collection and
 /// takes the heap, how many destroyed levels are still reachable, a census of the scene and the handlers on every
-/// event; at every win it counts the level's folded blocks. At the end it unloads the last level, takes the census
+/// event; at every win it counts the level's broken blocks, and over every step of a level it follows how far its blocks squash. At the end it unloads the last level, takes the census
 /// once more, saves as the game does on quit and reads the save file back.
 /// </summary>
 public sealed class SoakRun : IPhysicsStepper
@@ -49,7 +49,8 @@ public sealed class SoakRun : IPhysicsStepper
         scene.Screen.Resize(ScreenWidth, ScreenHeight);
         prepare?.Invoke(scene);
         var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget });
-        var folded = new FoldedAtWin(scene);
+        var broken = new BrokenAtWin(scene);
+        var squash = new SquashWatch(scene);
         var events = Tamber.SystemContainer.EventSystem;
         events.OnLevelLoaded.Register(OnLevelLoaded);
         scene.AddPhysicsStepper(this);
@@ -64,11 +65,12 @@ public sealed class SoakRun : IPhysicsStepper
         scene.RemovePhysicsStepper(this);
         events.OnLevelLoaded.UnRegister(OnLevelLoaded);
 
-        // The fold count's own handler stays through the last census, so it adds the same to every count.
+        // The watches' own handlers stay through the last census, so they add the same to every count.
         var afterLastUnload = UnloadLast();
-        folded.Stop();
+        broken.Stop();
+        squash.Stop();
         var save = SaveCheck.SaveAndReadBack(scene, dataFolder);
-        return new SoakResult(bot.Report, frames, samples, afterLastUnload, save, log, folded);
+        return new SoakResult(bot.Report, frames, samples, afterLastUnload, save, log, broken, squash);
     }
 
     /// <summary>Unloads the level left in play and lets the destruction and one physics step pass, as a transition does.</summary>
