@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
@@ -12,8 +13,10 @@ internal sealed record TrialResult(AutoplayLevelResult? Played, (SoftbodyType Sh
 internal sealed record HandsOffResult(bool Won, double Seconds);
 
 /// <summary>
-/// Plays one level template in a game scene of its own, on the calling thread, from a data folder of its own: the
-/// scene plays that level alone, with the bot, with taps alone, or untouched.
+/// Plays one level template in a game scene of its own, on a thread of its own, from a data folder of its own: the
+/// scene plays that level alone, with the bot, with taps alone, or untouched. The game keeps state per thread (the
+/// piece templates, the registry), so a play on a reused thread could differ from the game's own first play by what
+/// an earlier play left behind, and a level's verdict would hang on the order the plays happened to run in.
 /// </summary>
 internal static class LevelTrial
 {
@@ -70,6 +73,27 @@ internal static class LevelTrial
     private static int FramesFor(float gameSeconds, int frameRate) => (int)((gameSeconds / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
 
     private static T InScene<T>(string contentFolder, string path, bool autoTap, Func<Scene, T> play)
+    {
+        T result = default!;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                result = InSceneHere(contentFolder, path, autoTap, play);
+            }
+            catch (Exception error)
+            {
+                failure = ExceptionDispatchInfo.Capture(error);
+            }
+        });
+        thread.Start();
+        thread.Join();
+        failure?.Throw();
+        return result;
+    }
+
+    private static T InSceneHere<T>(string contentFolder, string path, bool autoTap, Func<Scene, T> play)
     {
         var dataFolder = Directory.CreateTempSubdirectory("quelmar-levels-");
         try
