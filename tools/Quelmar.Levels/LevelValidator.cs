@@ -8,7 +8,8 @@ namespace Quelmar.Levels;
 /// <summary>
 /// Checks a content folder's levels: its piece templates, the catalogue, every template it names, every template file
 /// under the level folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed
-/// one at each frame rate asked for, several side by side, each in a game scene of its own thread.
+/// one at each frame rate asked for, and so do taps alone and no input at all, to show the level needs the player;
+/// several plays side by side, each in a game scene of its own thread.
 /// </summary>
 internal static class LevelValidator
 {
