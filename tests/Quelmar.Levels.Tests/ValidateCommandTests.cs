@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using TamberGames;
 
 namespace Quelmar.Levels.Tests;
@@ -177,7 +178,8 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Matches(@"^levels/extra/second: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags; at the win \d+ folded, \d+ self-crossing, \d+ overlapping pairs$", output[1]);
         Assert.Matches(@"^at the wins: \d+ folded blocks, \d+ self-crossing, \d+ overlapping pairs, in \d+ of 2 won plays$", output[^2]);
         Assert.Equal("2 levels, 2 won, 0 lost, 0 malformed fields: passed", output[^1]);
-        Assert.Equal(4, output.Count);
+        // The level outside the catalogue has no place on the curve.
+        Assert.Equal(5, output.Count);
     }
 
     [Fact]
@@ -191,8 +193,9 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Equal(ValidateCommand.Passed, exitCode);
         Assert.Matches(@"^levels/first at 30 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags; at the win ", output[0]);
         Assert.Matches(@"^levels/first at 144 fps: plain, 3 blocks, \d+ % filled, won in \d+\.\d s, \d+ drags; at the win ", output[1]);
+        Assert.Matches(@"^curve   1  Level 001 — three to start  plain  +\d+ % filled  \d+(-\d+)? drags$", output[2]);
         Assert.Equal("1 levels at 2 frame rates (30, 144 fps): 2 plays, 2 won, 0 lost, 0 malformed fields: passed", output[^1]);
-        Assert.Equal(4, output.Count);
+        Assert.Equal(5, output.Count);
     }
 
     /// <summary>The first honey level's L laid out a little lower, so it stands in the floor as the level starts.</summary>
@@ -210,7 +213,75 @@ public sealed class ValidateCommandTests : IDisposable
 
         Assert.Equal(ValidateCommand.Failed, exitCode);
         Assert.Matches(@"^folds at the start: levels/sunk: a L folds \d\.\d s after the start, before any drag ", output[0]);
-        Assert.EndsWith(", 1 levels whose blocks fold at the start: failed", output[^1]);
+        Assert.Contains(", 1 levels whose blocks fold at the start", output[^1]);
+        Assert.EndsWith(": failed", output[^1]);
+    }
+
+    /// <summary>The first water level with its first block alone: it floats at the surface, far below the line.</summary>
+    [Fact]
+    public void A_level_won_with_nothing_touched_fails_the_run()
+    {
+        var level = ContentFixture.ShippedLevel("water_001");
+        var blocks = Children(level).Single(static child => (string?)child!["name"] == "Placeholders")!["children"]!.AsArray();
+        while (blocks.Count > 1)
+        {
+            blocks.RemoveAt(1);
+        }
+        content.Write("levels/calm", level.ToJsonString());
+        content.WriteCatalogue("levels/calm");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Matches(@"^won untouched: levels/calm: won in \d+\.\d s at 30 fps with nothing touched: ", output[0]);
+        Assert.DoesNotContain(output, static line => line.StartsWith("won by taps alone: ", StringComparison.Ordinal));
+        Assert.Matches(@"^levels/calm: water, 1 blocks, \d+ % filled, won in ", output[1]);
+        Assert.EndsWith(", 1 won untouched: failed", output[^1]);
+    }
+
+    /// <summary>
+    /// The game's first level, won by tapping its three blocks in, may stand anywhere among the first three catalogue
+    /// levels, but not fourth nor on the boss list.
+    /// </summary>
+    [Fact]
+    public void A_level_won_by_taps_alone_fails_the_run_past_the_first_three_catalogue_levels()
+    {
+        string[] catalogue = ["levels/first", "levels/second", "levels/third", "levels/fourth"];
+        foreach (var path in catalogue)
+        {
+            content.Write(path, ContentFixture.FirstLevel().ToJsonString());
+        }
+        content.WriteCatalogue(catalogue);
+        var boss = ContentFixture.FirstLevel();
+        boss["components"]![0]!["fields"]!["isBossLevel"] = true;
+        content.Write("boss/tapped", boss.ToJsonString());
+        content.Write("boss/boss_levels", """{"levelDatas": [{"resourcePath": "boss/tapped", "id": "bossA1b2c3", "zoneType": "Water"}]}""");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        var byTaps = output.Where(static line => line.StartsWith("won by taps alone: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, byTaps.Count);
+        Assert.Matches(@"^won by taps alone: levels/fourth: won in \d+\.\d s at 30 fps with every block tapped in and none dragged: ", byTaps[0]);
+        Assert.StartsWith("won by taps alone: boss/tapped: ", byTaps[1], StringComparison.Ordinal);
+        Assert.EndsWith("5 levels, 5 won, 0 lost, 0 malformed fields, 2 won by taps alone: failed", output[^1]);
+    }
+
+    [Fact]
+    public void The_curve_has_a_line_per_catalogue_level_in_play_order_with_its_name_type_fill_and_drags()
+    {
+        content.Write("levels/level_002", ContentFixture.ShippedLevel("level_002").ToJsonString());
+        content.Write("levels/level_001", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/level_002", "levels/level_001");
+
+        var (_, output) = Validate();
+
+        var curve = output.Where(static line => line.StartsWith("curve ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, curve.Count);
+        // The fill and drags are the level's row's.
+        var row = Regex.Match(output.Single(static line => line.StartsWith("levels/level_002: ", StringComparison.Ordinal)), @"(\d+ %) filled, .*, (\d+) drags; at the win ");
+        Assert.Equal($"curve   1  Level 002 — four shapes     plain  {row.Groups[1].Value,4} filled  {row.Groups[2].Value} drags", curve[0]);
+        Assert.Matches(@"^curve   2  Level 001 — three to start  plain   6 % filled  \d+ drags$", curve[1]);
     }
 
     [Fact]

@@ -4,7 +4,14 @@ using TamberGames;
 namespace Quelmar.Levels;
 
 /// <summary>What one well-formed level is: its type, its tray's block count and how much of the room below the finish line its blocks fill.</summary>
-internal sealed record LevelMeasure(string ResourcePath, string Type, int Blocks, float FilledShare);
+internal sealed record LevelMeasure(string ResourcePath, string Type, int Blocks, float FilledShare)
+{
+    /// <summary>The root's name, which carries the level's number and idea.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>The level places its blocks itself (a zone level): its tray stays empty, so tapping is no input.</summary>
+    public bool PlacesBlocks { get; init; }
+}
 
 /// <summary>A level as measured and as the bot played it at one frame rate.</summary>
 internal sealed record LevelRow(LevelMeasure Measure, int FrameRate, bool Won, double Seconds, int Drags)

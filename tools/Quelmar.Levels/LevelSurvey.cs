@@ -78,7 +78,11 @@ internal static class LevelSurvey
             return null;
         }
         var cells = placeholders.Sum(static p => ShapeCatalogue.Of(p.softbodyType).Cells.Count);
-        return new LevelMeasure(path, AutoplayLevelType.Of(controller), placeholders.Count, cells * CellArea / free);
+        return new LevelMeasure(path, AutoplayLevelType.Of(controller), placeholders.Count, cells * CellArea / free)
+        {
+            Name = root.Name,
+            PlacesBlocks = controller is ZoneLevelController,
+        };
     }
 
     private static void CheckContainer(LevelContainer container, string at, Action<string, string> fault)

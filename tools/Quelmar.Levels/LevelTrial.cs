@@ -1,5 +1,7 @@
+using System.Runtime.ExceptionServices;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
+using Quelmar.Engine.Scenes;
 using TamberGames;
 
 namespace Quelmar.Levels;
@@ -7,9 +9,14 @@ namespace Quelmar.Levels;
 /// <summary>How the bot played a level, the block that folded before its first drag, if one did, and the blocks broken at the win.</summary>
 internal sealed record TrialResult(AutoplayLevelResult? Played, (SoftbodyType Shape, float Seconds)? FoldedAtStart, BrokenBlocks BrokenAtWin);
 
+/// <summary>Whether a level played without the bot was won, and in how many game seconds (or how long it was watched).</summary>
+internal sealed record HandsOffResult(bool Won, double Seconds);
+
 /// <summary>
-/// Plays one level template with the bot in a game scene of its own, on the calling thread, from a data folder of its
-/// own: the scene plays that level alone.
+/// Plays one level template in a game scene of its own, on a thread of its own, from a data folder of its own: the
+/// scene plays that level alone, with the bot, with taps alone, or untouched. The game keeps state per thread (the
+/// piece templates, the registry), so a play on a reused thread could differ from the game's own first play by what
+/// an earlier play left behind, and a level's verdict would hang on the order the plays happened to run in.
 /// </summary>
 internal static class LevelTrial
 {
@@ -19,9 +26,76 @@ internal static class LevelTrial
     /// <summary>Real seconds past the budget the run may take (loading, the win's last frames) before it is cut off.</summary>
     private const double SpareSeconds = 30;
 
-    public static TrialResult Play(string contentFolder, string path, float budget, int frameRate = DefaultFrameRate)
+    public static TrialResult Play(string contentFolder, string path, float budget, int frameRate = DefaultFrameRate) =>
+        InScene(contentFolder, path, autoTap: false, scene =>
+        {
+            var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
+            var start = new StartFoldWatch(scene);
+            var win = new WinCensus(scene);
+            var frames = FramesFor(budget, frameRate);
+            for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
+            {
+                scene.RunFrame(1.0 / frameRate);
+                start.Look();
+            }
+            return new TrialResult(bot.Report.Levels.FirstOrDefault(), start.Folded, win.Broken);
+        });
+
+    /// <summary>
+    /// Watches the level for <paramref name="seconds"/> of game time from its load, with the game tapping every tray
+    /// block out through the pointer (<paramref name="taps"/>) or with no input at all, and stops at a win.
+    /// </summary>
+    public static HandsOffResult PlayHandsOff(string contentFolder, string path, float seconds, bool taps, int frameRate = DefaultFrameRate) =>
+        InScene(contentFolder, path, autoTap: taps, scene =>
+        {
+            WinChecker? line = null;
+            var loadedAt = 0f;
+            var frames = FramesFor(seconds, frameRate);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                scene.RunFrame(1.0 / frameRate);
+                if (line is null && scene.FindFirstObjectOfType<WinChecker>() is { } found)
+                {
+                    line = found;
+                    loadedAt = scene.Clock.Time;
+                }
+                if (line is { LevelWon: true })
+                {
+                    return new HandsOffResult(true, scene.Clock.Time - loadedAt);
+                }
+                if (line is not null && scene.Clock.Time - loadedAt >= seconds)
+                {
+                    break;
+                }
+            }
+            return new HandsOffResult(false, line is null ? 0 : scene.Clock.Time - loadedAt);
+        });
+
+    private static int FramesFor(float gameSeconds, int frameRate) => (int)((gameSeconds / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
+
+    private static T InScene<T>(string contentFolder, string path, bool autoTap, Func<Scene, T> play)
     {
-        var frameSeconds = 1.0 / frameRate;
+        T result = default!;
+        ExceptionDispatchInfo? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                result = InSceneHere(contentFolder, path, autoTap, play);
+            }
+            catch (Exception error)
+            {
+                failure = ExceptionDispatchInfo.Capture(error);
+            }
+        });
+        thread.Start();
+        thread.Join();
+        failure?.Throw();
+        return result;
+    }
+
+    private static T InSceneHere<T>(string contentFolder, string path, bool autoTap, Func<Scene, T> play)
+    {
         var dataFolder = Directory.CreateTempSubdirectory("quelmar-levels-");
         try
         {
@@ -32,17 +106,9 @@ internal static class LevelTrial
                 Level = content.Library.LoadTemplate(path).GetComponent<LevelController>(),
                 Publisher = new RecordingPublisherClient(),
                 Ads = AdAvailability.Available,
+                AutoTap = autoTap,
             });
-            var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
-            var start = new StartFoldWatch(scene);
-            var win = new WinCensus(scene);
-            var frames = (int)((budget / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
-            for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
-            {
-                scene.RunFrame(frameSeconds);
-                start.Look();
-            }
-            return new TrialResult(bot.Report.Levels.FirstOrDefault(), start.Folded, win.Broken);
+            return play(scene);
         }
         finally
         {

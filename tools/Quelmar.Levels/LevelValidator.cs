@@ -8,7 +8,8 @@ namespace Quelmar.Levels;
 /// <summary>
 /// Checks a content folder's levels: its piece templates, the catalogue, every template it names, every template file
 /// under the level folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed
-/// one at each frame rate asked for, several side by side, each in a game scene of its own thread.
+/// one at each frame rate asked for, and so do taps alone and no input at all, to show the level needs the player;
+/// several plays side by side, each in a game scene of its own thread.
 /// </summary>
 internal static class LevelValidator
 {
@@ -26,13 +27,12 @@ internal static class LevelValidator
         faults.AddRange(catalogueFaults.Select(static fault => new LevelFault(fault.ResourcePath ?? LevelCatalogue.CataloguePath, fault.Location, fault.Problem)));
 
         var bossPaths = BossLevels(library, faults);
-        var paths = catalogue.LevelGroups.Where(static group => group?.LevelDatas is not null)
+        var cataloguePaths = catalogue.LevelGroups.Where(static group => group?.LevelDatas is not null)
             .SelectMany(static group => group.LevelDatas).Where(static level => level is not null).Select(static level => level.resourcePath)
             // An entry without a file is already a fault of the catalogue.
             .Where(path => File.Exists(library.FilePath(path, ContentLibrary.JsonExtension)))
-            .Concat(TemplateFiles(contentFolder))
-            .Concat(bossPaths)
             .Distinct(StringComparer.Ordinal).ToList();
+        var paths = cataloguePaths.Concat(TemplateFiles(contentFolder)).Concat(bossPaths).Distinct(StringComparer.Ordinal).ToList();
         var measures = new List<LevelMeasure>();
         foreach (var path in paths)
         {
@@ -44,8 +44,24 @@ internal static class LevelValidator
 
         var plays = measures.SelectMany(measure => frameRates.Select(rate => (Measure: measure, Rate: rate))).ToList();
         var played = new ConcurrentDictionary<(string, int), TrialResult>();
-        Parallel.ForEach(plays, new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
-            play => played[(play.Measure.ResourcePath, play.Rate)] = LevelTrial.Play(contentFolder, play.Measure.ResourcePath, budget, play.Rate));
+        var handsOff = new ConcurrentDictionary<(string, int, HandsOff), HandsOffResult>();
+        // The long watches first, one play at a time per core, so no core is left with a tail of them at the end.
+        var work = plays.SelectMany(static play => HandsOffPlays(play.Measure).Select(hands => (play.Measure, play.Rate, Hands: (HandsOff?)hands)))
+            .Concat(plays.Select(static play => (play.Measure, play.Rate, Hands: (HandsOff?)null))).ToList();
+        Parallel.ForEach(Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = parallelism ?? Environment.ProcessorCount },
+            play =>
+            {
+                var path = play.Measure.ResourcePath;
+                if (play.Hands is { } hands)
+                {
+                    handsOff[(path, play.Rate, hands)] = PlayHandsOff(contentFolder, play.Measure, hands, budget, play.Rate);
+                }
+                else
+                {
+                    played[(path, play.Rate)] = LevelTrial.Play(contentFolder, path, budget, play.Rate);
+                }
+            });
         var rows = plays.Select(play => played[(play.Measure.ResourcePath, play.Rate)] is { Played: { } result } trial
             ? new LevelRow(play.Measure, play.Rate, result.Won, result.Seconds, result.Drags) { BrokenAtWin = trial.BrokenAtWin }
             : new LevelRow(play.Measure, play.Rate, false, 0, 0)).ToList();
@@ -58,8 +74,28 @@ internal static class LevelValidator
                     $"a {shape} folds {seconds:0.0} s after the start, before any drag (a central mass point outside its outline): a laid-out piece overlaps another piece, the floor or a wall")));
             }
         }
-        return new ValidationReport(faults, rows, frameRates) { StartFolds = startFolds };
+        // Taps alone may win the teaching levels, and a file the player never meets, neither in the catalogue nor a boss level.
+        var teaching = cataloguePaths.Take(PlayerNeed.TeachingLevels).ToHashSet(StringComparer.Ordinal);
+        var (untouched, byTaps) = PlayerNeed.Judge(measures, frameRates, (path, rate, hands) => handsOff[(path, rate, hands)],
+            tapsMayWin: path => teaching.Contains(path) || !(cataloguePaths.Contains(path) || bossPaths.Contains(path)));
+        return new ValidationReport(faults, rows, frameRates)
+        {
+            StartFolds = startFolds,
+            WonUntouched = untouched,
+            WonByTaps = byTaps,
+            Curve = DifficultyCurve.Lines(cataloguePaths, rows),
+        };
     }
+
+    /// <summary>
+    /// The plays without the bot a level needs: untouched and with taps alone. A level that places its blocks has an
+    /// empty tray, so both are the same play, watched for the whole budget.
+    /// </summary>
+    private static HandsOff[] HandsOffPlays(LevelMeasure measure) => measure.PlacesBlocks ? [HandsOff.Taps] : [HandsOff.Untouched, HandsOff.Taps];
+
+    private static HandsOffResult PlayHandsOff(string contentFolder, LevelMeasure measure, HandsOff hands, float budget, int rate) => hands == HandsOff.Untouched
+        ? LevelTrial.PlayHandsOff(contentFolder, measure.ResourcePath, PlayerNeed.UntouchedSeconds, taps: false, rate)
+        : LevelTrial.PlayHandsOff(contentFolder, measure.ResourcePath, budget, taps: !measure.PlacesBlocks, rate);
 
     /// <summary>The templates of the boss list, when the content has one; an entry without a template is a fault of the list.</summary>
     private static HashSet<string> BossLevels(ContentLibrary library, List<LevelFault> faults)

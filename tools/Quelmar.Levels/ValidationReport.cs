@@ -1,15 +1,24 @@
 namespace Quelmar.Levels;
 
 /// <summary>
-/// The validator's findings: the malformed fields, the levels whose blocks fold as they start, and a row per
-/// well-formed level and frame rate played.
+/// The validator's findings: the malformed fields, the levels whose blocks fold as they start, the levels that do not
+/// need the player, a row per well-formed level and frame rate played, and the catalogue's difficulty curve.
 /// </summary>
 internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadOnlyList<LevelRow> Rows, IReadOnlyList<int> FrameRates)
 {
     public IReadOnlyList<LevelFault> StartFolds { get; init; } = [];
 
-    /// <summary>Nothing is malformed, no block folds at a start and the bot won every level.</summary>
-    public bool Passed => Faults.Count == 0 && StartFolds.Count == 0 && Rows.All(static row => row.Won);
+    /// <summary>Levels won with no input at all.</summary>
+    public IReadOnlyList<LevelFault> WonUntouched { get; init; } = [];
+
+    /// <summary>Levels past the teaching ones won by tapping every block in, without a drag.</summary>
+    public IReadOnlyList<LevelFault> WonByTaps { get; init; } = [];
+
+    /// <summary>A line per catalogue level in play order: number, name, type, fill and drags.</summary>
+    public IEnumerable<string> Curve { get; init; } = [];
+
+    /// <summary>Nothing is malformed, no block folds at a start, every level needs the player and the bot won every level.</summary>
+    public bool Passed => Faults.Count == 0 && StartFolds.Count == 0 && WonUntouched.Count == 0 && WonByTaps.Count == 0 && Rows.All(static row => row.Won);
 
     public IEnumerable<string> Lines()
     {
@@ -21,10 +30,22 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
         {
             yield return $"folds at the start: {fold}";
         }
+        foreach (var level in WonUntouched)
+        {
+            yield return $"won untouched: {level}";
+        }
+        foreach (var level in WonByTaps)
+        {
+            yield return $"won by taps alone: {level}";
+        }
         var severalRates = FrameRates.Count > 1;
         foreach (var row in Rows)
         {
             yield return row.Line(namingRate: severalRates);
+        }
+        foreach (var line in Curve)
+        {
+            yield return line;
         }
         var lost = Rows.Count(static row => !row.Won);
         var played = severalRates
@@ -33,6 +54,8 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
         var won = Rows.Where(static row => row.Won).ToList();
         yield return $"at the wins: {won.Sum(static row => row.BrokenAtWin.Folded.Count)} folded blocks, {won.Sum(static row => row.BrokenAtWin.SelfCrossing.Count)} self-crossing, {won.Sum(static row => row.BrokenAtWin.Overlapping.Count)} overlapping pairs, in {won.Count(static row => row.BrokenAtWin.Any)} of {won.Count} won plays";
         var folds = StartFolds.Count == 0 ? "" : $", {StartFolds.Count} levels whose blocks fold at the start";
-        yield return $"{played}, {Rows.Count - lost} won, {lost} lost, {Faults.Count} malformed fields{folds}: {(Passed ? "passed" : "failed")}";
+        var untouched = WonUntouched.Count == 0 ? "" : $", {WonUntouched.Count} won untouched";
+        var byTaps = WonByTaps.Count == 0 ? "" : $", {WonByTaps.Count} won by taps alone";
+        yield return $"{played}, {Rows.Count - lost} won, {lost} lost, {Faults.Count} malformed fields{folds}{untouched}{byTaps}: {(Passed ? "passed" : "failed")}";
     }
 }

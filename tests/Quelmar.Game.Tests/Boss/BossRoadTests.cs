@@ -1,4 +1,5 @@
-using System.Numerics;
+using Quelmar.Game.Tests.Levels;
+using Quelmar.Game.Tests.Support;
 using Quelmar.Game.Tests.Zones;
 using TamberGames;
 using TamberGames.BossLevels;
@@ -6,13 +7,11 @@ using TamberGames.BossLevels;
 namespace Quelmar.Game.Tests.Boss;
 
 /// <summary>
-/// The road to the first boss level and back, played from a new game by pointer only: taps on the tray, drags in
-/// the boss level, presses on the level-end and offer buttons where they are drawn.
+/// The road to the first boss level and back, played from a new game by pointer only: taps on the tray and drags
+/// that spread the blocks out, drags in the boss level, presses on the level-end and offer buttons where they are drawn.
 /// </summary>
 public sealed class BossRoadTests
 {
-    private const float TapInterval = 1.5f;
-
     [Fact]
     public void Seven_won_levels_raise_the_offer_whose_zone_boss_level_once_won_leads_through_the_gift_box_to_level_8()
     {
@@ -22,7 +21,7 @@ public sealed class BossRoadTests
         {
             Assert.Equal(level, game.Levels.CurrentLevel);
             Assert.Equal(0, game.Offers);
-            WinByTaps(game);
+            WinBySpreading(game);
             var before = game.Loads;
             Collect(game);
             game.Game.RunFramesUntil(() => game.Loads > before || game.Offers > 0, limit: 300);
@@ -62,20 +61,17 @@ public sealed class BossRoadTests
         Assert.Empty(game.Game.Errors);
     }
 
-    /// <summary>Taps the tray's blocks out one by one, at a player's pace, until the level is won.</summary>
-    private static void WinByTaps(BossGame game)
+    /// <summary>
+    /// Taps the tray's blocks out one by one, at a player's pace, and spreads each out over the pile, until the level is
+    /// won: past the first three levels taps alone do not win.
+    /// </summary>
+    private static void WinBySpreading(BossGame game)
     {
         var wins = game.Wins;
         var tray = game.Game.Scene.FindFirstObjectOfType<SelectionManager>()!;
         game.Game.RunFramesUntil(() => tray.softbodies.Count > 0, limit: 60);
-        while (tray.softbodies.Count > 0)
-        {
-            var next = game.Game.Scene.Clock.Time + TapInterval;
-            var screen = game.Game.Systems.CameraSystem.MainCamera.WorldToScreenPoint(tray.softbodies[0].Transform.Position);
-            game.Game.Scene.PointerDispatcher.Submit(new Vector2(screen.X, screen.Y), true);
-            game.Game.Scene.PointerDispatcher.Submit(new Vector2(screen.X, screen.Y), false);
-            game.RunSeconds((float)(next - game.Game.Scene.Clock.Time));
-        }
+        var container = game.Levels.CurrentLevelController!.GameObject.GetComponentInChildren<LevelContainer>();
+        LevelPlay.TapAllIn(game.Game, new TestFinger(game.Game), container);
         game.Game.RunFramesUntil(() => game.Wins > wins, limit: 600);
     }
 

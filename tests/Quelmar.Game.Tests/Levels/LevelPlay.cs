@@ -69,24 +69,36 @@ internal sealed class LevelPlay : IDisposable
     /// </summary>
     public void TapAllIn(bool spread = false)
     {
-        while (Tray.softbodies.Count > 0)
-        {
-            var block = Tray.softbodies[0];
-            var next = Scene.Clock.Time + TapInterval;
-            finger.Tap(block.Transform.Position);
-            if (spread)
-            {
-                Game.RunFramesUntil(() => block.isActive, limit: 60);
-                RunSeconds(LandingTime);
-                Carry(block, PileSurvey.LowestPlaceFor(block, Container, Scene.FindObjectsOfType<SoftbodyController>()).X);
-            }
-            RunSeconds(next - Scene.Clock.Time);
-        }
+        TapAllIn(Game, finger, spread ? Container : null);
         Game.RunFramesUntil(() => Blocks.All(b => b.isActive), limit: 100);
     }
 
+    /// <summary>
+    /// Taps every block out of the tray of the level <paramref name="game"/> plays, one per interval; given its
+    /// <paramref name="spreadIn"/> container, each block is carried, once it has entered, above the lowest part of the
+    /// pile and let go.
+    /// </summary>
+    public static void TapAllIn(TestGame game, TestFinger finger, LevelContainer? spreadIn)
+    {
+        var scene = game.Scene;
+        var tray = scene.FindFirstObjectOfType<SelectionManager>()!;
+        while (tray.softbodies.Count > 0)
+        {
+            var block = tray.softbodies[0];
+            var next = scene.Clock.Time + TapInterval;
+            finger.Tap(block.Transform.Position);
+            if (spreadIn is not null)
+            {
+                game.RunFramesUntil(() => block.isActive, limit: 60);
+                game.RunSeconds(LandingTime);
+                Carry(finger, block, PileSurvey.LowestPlaceFor(block, spreadIn, scene.FindObjectsOfType<SoftbodyController>()).X);
+            }
+            game.RunSeconds(next - scene.Clock.Time);
+        }
+    }
+
     /// <summary>Carries <paramref name="block"/> up out of the pile first, then across to <paramref name="x"/>, so it does not plough through the others.</summary>
-    private void Carry(SoftbodyController block, float x)
+    private static void Carry(TestFinger finger, SoftbodyController block, float x)
     {
         var hold = PileSurvey.MiddleOf(block);
         finger.Carry(block, DragStep, CarryRest, new Vector2(hold.X, CarryHeight), new Vector2(x, CarryHeight));

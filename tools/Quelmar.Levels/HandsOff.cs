@@ -1,0 +1,11 @@
+namespace Quelmar.Levels;
+
+/// <summary>A play of a level without the bot.</summary>
+internal enum HandsOff
+{
+    /// <summary>No input at all, for <see cref="PlayerNeed.UntouchedSeconds"/>.</summary>
+    Untouched,
+
+    /// <summary>Every tray block tapped in through the pointer, none dragged, for the level budget.</summary>
+    Taps,
+}
