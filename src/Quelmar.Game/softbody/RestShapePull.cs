@@ -4,31 +4,24 @@ using Quelmar.Engine.Physics2D;
 namespace TamberGames;
 
 /// <summary>
-/// Pulls a block's mass points back towards its rest shape. Its springs alone hold a mirrored shape (a central mass
-/// point pushed through the outline) as firmly as the right one, so each step this fits the rest shape to the mass
-/// points by the best rotation and translation, which never mirrors, and pulls each mass point towards its place in
-/// that fit with a soft spring damped against the fit's own motion. The pull is weak beside the springs, so a block
-/// still squashes and wobbles, if a little less, and a crumpled or folded one springs back the right way. The forces
-/// add up to no push and no turn on the block as a whole. A step allocates nothing.
+/// Pulls a folded block's mass points back towards its rest shape. Its springs alone hold a mirrored shape (a central
+/// mass point pushed through the outline) as firmly as the right one. So each step a block with a central mass point
+/// outside its outline gets the rest shape fitted to its mass points by the best rotation and translation, which
+/// never mirrors, and each mass point is pulled towards its place in that fit by a spring damped against the fit's
+/// own motion, until the block is whole. A whole block is left to its springs, so it squashes and wobbles as before:
+/// a weak pull on every block at all times stiffened the jelly, kept piles trembling and still did not undo a fold.
+/// The forces add up to no push and no turn on the block as a whole. A step allocates nothing.
 /// </summary>
 public sealed class RestShapePull
 {
-    /// <summary>How fast a mass point on its own would swing about its fitted place, in Hz.</summary>
-    public const float Frequency = 1f;
+    /// <summary>How fast a mass point on its own would swing about its fitted place, in Hz: enough to beat its springs.</summary>
+    public const float Frequency = 6f;
 
-    /// <summary>Damping of the pull, as a share of critical; a critically damped pull helps a pile come to rest.</summary>
-    public const float DampingRatio = 1f;
-
-    /// <summary>
-    /// The pull's frequency while a central mass point stands outside the outline: the soft pull alone cannot get it
-    /// back past its springs, so a folded block is pulled hard until it is whole.
-    /// </summary>
-    public const float FoldFrequency = 8f;
+    /// <summary>Damping of the pull, as a share of critical; more would overshoot in one physics step.</summary>
+    public const float DampingRatio = 0.3f;
 
     private static readonly float Stiffness = MathF.Pow(2f * MathF.PI * Frequency, 2f);
     private static readonly float Damping = 2f * DampingRatio * 2f * MathF.PI * Frequency;
-    private static readonly float FoldStiffness = MathF.Pow(2f * MathF.PI * FoldFrequency, 2f);
-    private static readonly float FoldDamping = 2f * DampingRatio * 2f * MathF.PI * FoldFrequency;
 
     private readonly Rigidbody2D[] bodies;
     private readonly int ringLength;
@@ -54,8 +47,8 @@ public sealed class RestShapePull
     }
 
     /// <summary>
-    /// Adds this step's pull to every awake mass point; a block that sleeps as a whole is left asleep, and one whose
-    /// bodies were taken away is left alone.
+    /// Adds this step's pull to every awake mass point of a folded block; a block that sleeps as a whole is left
+    /// asleep, and one whose bodies were taken away is left alone.
     /// </summary>
     public void Apply()
     {
@@ -64,14 +57,20 @@ public sealed class RestShapePull
             return;
         }
         var centre = Centre();
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            offsets[i] = bodies[i].Position - centre;
+        }
+        if (!IsFolded())
+        {
+            return;
+        }
         var velocity = Vector2.Zero;
         float dot = 0f, cross = 0f, spin = 0f, spread = 0f;
         for (var i = 0; i < bodies.Length; i++)
         {
-            var offset = bodies[i].Position - centre;
-            offsets[i] = offset;
-            dot += Vector2.Dot(rest[i], offset);
-            cross += rest[i].X * offset.Y - rest[i].Y * offset.X;
+            dot += Vector2.Dot(rest[i], offsets[i]);
+            cross += rest[i].X * offsets[i].Y - rest[i].Y * offsets[i].X;
             velocity += bodies[i].Velocity;
         }
         velocity /= bodies.Length;
@@ -88,7 +87,6 @@ public sealed class RestShapePull
         }
         var (cos, sin) = (dot / length, cross / length);
         var angularVelocity = spin / spread;
-        var (stiffness, damping) = IsFolded() ? (FoldStiffness, FoldDamping) : (Stiffness, Damping);
         for (var i = 0; i < bodies.Length; i++)
         {
             var body = bodies[i];
@@ -98,7 +96,7 @@ public sealed class RestShapePull
             }
             var goal = new Vector2(cos * rest[i].X - sin * rest[i].Y, sin * rest[i].X + cos * rest[i].Y);
             var goalVelocity = velocity + angularVelocity * new Vector2(-offsets[i].Y, offsets[i].X);
-            var pull = stiffness * (goal - offsets[i]) - damping * (body.Velocity - goalVelocity);
+            var pull = Stiffness * (goal - offsets[i]) - Damping * (body.Velocity - goalVelocity);
             body.AddForce(body.Mass * pull, ForceMode2D.Force);
         }
     }

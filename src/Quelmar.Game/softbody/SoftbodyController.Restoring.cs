@@ -3,7 +3,7 @@ using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 
-// In play, a block is pulled back towards its rest shape on every physics step, so that none stays folded or crumpled.
+// A block in play that folds is pulled back towards its rest shape on the physics steps, so that none stays folded.
 public partial class SoftbodyController
 {
     /// <summary>Taken when the block enters play, while it still has its built shape.</summary>

@@ -27,19 +27,34 @@ public sealed class RestShapeTests
         Assert.False(FoldedAfterRecovery(shape, central, keepsRestShape: true));
     }
 
+    /// <summary>Only a folded block is pulled: a whole one squashes under its own weight exactly as its springs let it.</summary>
+    [Theory]
+    [InlineData(SoftbodyType.Long_I)]
+    [InlineData(SoftbodyType.T)]
+    [InlineData(SoftbodyType.U)]
+    public void A_whole_block_at_rest_keeps_the_squash_it_has_without_the_pull(SoftbodyType shape)
+    {
+        Assert.Equal(RatioAtRest(shape, keepsRestShape: false), RatioAtRest(shape, keepsRestShape: true), 4);
+    }
+
+    /// <summary>The pull runs on every physics step of every folded block; stepping is left out, since contacts allocate in the physics engine.</summary>
     [Fact]
-    public void Pulling_blocks_in_play_allocates_nothing()
+    public void Pulling_a_folded_block_allocates_nothing()
     {
         using var stage = new SoftbodyStage();
-        var blocks = new[] { -2.5f, 0f, 2.5f }.Select(x => Landed(stage, SoftbodyType.L, x, keepsRestShape: true)).ToArray();
-        foreach (var block in blocks)
-        {
-            block.Transform.Position += new Vector3(0f, 0.5f, 0f);
-        }
-        stage.RunPhysicsSteps(10);
+        var block = Landed(stage, SoftbodyType.Long_I, 0f, keepsRestShape: false);
+        var joints = block.GameObject.GetComponentsInChildren<SoftbodyJoint>();
+        var ring = joints.Where(j => !j.IsCentralJoint).Select(j => j.Rb!).ToArray();
+        var pull = new RestShapePull([.. ring, .. joints.Where(j => j.IsCentralJoint).Select(j => j.Rb!)], ring.Length);
+        PushThroughNearestSide(block, 3);
+        Assert.True(new BlockOutline(block).IsFolded);
+        pull.Apply();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        stage.RunPhysicsSteps(100);
+        for (var i = 0; i < 100; i++)
+        {
+            pull.Apply();
+        }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
@@ -57,14 +72,28 @@ public sealed class RestShapeTests
         return outline.IsFolded;
     }
 
-    /// <summary>A shipped block in its tray pose let fall onto the floor from just above it, and settled.</summary>
+    private static float RatioAtRest(SoftbodyType shape, bool keepsRestShape)
+    {
+        using var stage = new SoftbodyStage();
+        var squash = new BlockSquash(Dropped(stage, shape, new Vector2(0f, 3f), keepsRestShape));
+        stage.RunSeconds(SettleSeconds + RecoverSeconds);
+        return squash.Ratio();
+    }
+
     private static SoftbodyController Landed(SoftbodyStage stage, SoftbodyType shape, float x, bool keepsRestShape)
     {
+        var block = Dropped(stage, shape, new Vector2(x, 3f), keepsRestShape);
+        stage.RunSeconds(SettleSeconds);
+        return block;
+    }
+
+    /// <summary>A shipped block in its tray pose let fall from <paramref name="position"/>, as a laid-out piece enters play.</summary>
+    private static SoftbodyController Dropped(SoftbodyStage stage, SoftbodyType shape, Vector2 position, bool keepsRestShape)
+    {
         var template = CommittedPieces.Library.LoadPiece(shape).GameObject;
-        var block = stage.Scene.Instantiate(template, new Vector3(x, 3f, 0f), SoftbodySpawnManager.TrayRotation, stage.Level.Transform).GetComponent<SoftbodyController>()!;
+        var block = stage.Scene.Instantiate(template, new Vector3(position, 0f), SoftbodySpawnManager.TrayRotation, stage.Level.Transform).GetComponent<SoftbodyController>()!;
         block.KeepsRestShape = keepsRestShape;
         block.OnfeverModeInıt();
-        stage.RunSeconds(SettleSeconds);
         return block;
     }
 
