@@ -15,7 +15,7 @@ namespace TamberGames;
 public sealed class RestShapePull
 {
     /// <summary>How fast a mass point on its own would swing about its fitted place, in Hz: enough to beat its springs.</summary>
-    public const float Frequency = 6f;
+    public const float Frequency = 8f;
 
     /// <summary>Damping of the pull, as a share of critical; more would overshoot in one physics step.</summary>
     public const float DampingRatio = 0.3f;
