@@ -80,18 +80,8 @@ public sealed class JsonFilePreferences : PreferenceStore
         return values;
     }
 
-    /// <summary>The parser takes a lone surrogate escape or bytes that are not UTF-8, and refuses them only when the text is asked for.</summary>
-    private static string TextOf(Func<string?> read, string what)
-    {
-        try
-        {
-            return read()!;
-        }
-        catch (InvalidOperationException)
-        {
-            throw new InvalidDataException($"{what} is not valid Unicode text");
-        }
-    }
+    private static string TextOf(Func<string?> read, string what) =>
+        JsonText.OrNull(read) ?? throw new InvalidDataException($"{what} is not valid Unicode text");
 
     private static void SetAside(DataFolder folder, string problem, TimeProvider time)
     {

@@ -53,7 +53,7 @@ public sealed class RemoteConfig
         });
 
     public string GetString(string key, string defaultValue) =>
-        Get(key, defaultValue, "a text", static value => value.ValueKind == JsonValueKind.String && TextOf(value.GetString) is { } text ? (true, text) : (false, ""));
+        Get(key, defaultValue, "a text", static value => value.ValueKind == JsonValueKind.String && JsonText.OrNull(value.GetString) is { } text ? (true, text) : (false, ""));
 
     private T Get<T>(string key, T defaultValue, string expects, Func<JsonElement, (bool Found, T Value)> read)
     {
@@ -108,7 +108,7 @@ public sealed class RemoteConfig
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (TextOf(() => property.Name) is { } key)
+                if (JsonText.OrNull(() => property.Name) is { } key)
                 {
                     values[key] = property.Value.Clone();
                 }
@@ -123,21 +123,5 @@ public sealed class RemoteConfig
             logger.Warning($"Remote configuration {filePath} is not valid JSON ({failure.Message}). The defaults apply.");
         }
         return values;
-    }
-
-    /// <summary>
-    /// The parser takes a lone surrogate escape or bytes that are not UTF-8 and refuses them only when the text is asked
-    /// for; such text is no text at all here.
-    /// </summary>
-    private static string? TextOf(Func<string?> read)
-    {
-        try
-        {
-            return read();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 }
