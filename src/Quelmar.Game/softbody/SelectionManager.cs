@@ -51,6 +51,7 @@ public partial class SelectionManager : TamberMonobehaviour
     {
         if (Time.Time - lastGoneTime < ReleaseInterval - GameTimeTolerance.Seconds)
         {
+            Log($"tray: {controller.softbodyType} refused, too soon after the last release");
             ResetStack();
             return false;
         }
@@ -60,6 +61,7 @@ public partial class SelectionManager : TamberMonobehaviour
         }
         controller.Transform.SetParent(level ?? Transform.Parent, worldPositionStays: true);
         softbodies.Remove(controller);
+        Log($"tray: {controller.softbodyType} released, {softbodies.Count} waiting");
         ResetStack();
         lastGoneTime = Time.Time;
         Scene!.Platform.Haptics.Play(HapticPreset.MediumImpact);
