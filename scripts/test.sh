@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds Quelmar in Release and runs every test project under a virtual X display, so the windowed smoke tests
-# have a screen. Installs the display server and the X and OpenGL libraries the window needs when they are missing.
+# have a screen. Installs the display server, xdotool (tests click the real window with it) and the X and OpenGL
+# libraries the window needs when they are missing.
 # Before the tests the level validator has the bot play every shipped level, so a level that can no longer be won
 # fails the run. The output ends with one line counting the results of every test project, "N passed, N failed,
 # N skipped"; the exit status is the tests', or the validator's when the tests pass.
@@ -9,7 +10,7 @@ cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-display_packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
+display_packages=(xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1)
 missing=()
 for package in "${display_packages[@]}"; do
   [ "$(dpkg-query -W -f='${Status}' "$package" 2>/dev/null)" = "install ok installed" ] || missing+=("$package")

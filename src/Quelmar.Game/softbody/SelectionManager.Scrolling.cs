@@ -3,7 +3,8 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 // Scrolling the tray sideways with a finger that went down on a waiting piece. A drag may overscroll a little; each
-// physics step then pulls the tray back towards its resting range by a small share of the overshoot. The ranges are
+// physics step then pulls the tray back towards its resting range by a small share of the overshoot, but not under
+// a press that has not scrolled, since the player is aiming at a piece. The ranges are
 // along the tray's local x, so its parent decides where on screen they lie.
 public partial class SelectionManager
 {
@@ -19,22 +20,42 @@ public partial class SelectionManager
     /// <summary>The current touch began on a waiting piece, so its drags scroll the tray.</summary>
     private bool fingerDownOnUI;
 
+    /// <summary>The current touch has scrolled the tray; until it does, the tray keeps still under it.</summary>
+    private bool scrolledByTouch;
+
+    /// <summary>
+    /// The waiting piece the last press went down on, if any: a click lands on what the player saw under the pointer
+    /// when pressing, even if the tray slid on before the release.
+    /// </summary>
+    public SoftbodyController? PressedPiece { get; private set; }
+
     /// <summary>The lowest x a drag reaches with <paramref name="count"/> pieces waiting.</summary>
     public static float DragLowerBound(int count) => 2f - 4f * count;
 
     /// <summary>The lowest x the tray rests at with <paramref name="count"/> pieces waiting.</summary>
     public static float RestLowerBound(int count) => 3f - 3f * count;
 
+    /// <summary>Notes the waiting piece under the press; a press on one holds the tray's slide until it is let go.</summary>
     public void OnPointerDown(PointerEventData pointer)
     {
+        (PressedPiece, scrolledByTouch) = (null, false);
         var ray = Tamber.SystemContainer.CameraSystem.MainCamera.ScreenPointToRay(pointer.Position);
         if (Scene!.Physics3D.Raycast(ray, SoftbodyController.TapRayLength, out var hit) && hit.Transform.Parent == Transform)
         {
             fingerDownOnUI = true;
+            PressedPiece = hit.Transform.GameObject.GetComponent<SoftbodyController>();
+            HoldSlide();
         }
     }
 
-    public void OnPointerUp(PointerEventData pointer) => fingerDownOnUI = false;
+    public void OnPointerUp(PointerEventData pointer)
+    {
+        fingerDownOnUI = false;
+        if (slideHeld)
+        {
+            SlideToSlots();
+        }
+    }
 
     public void OnDrag(PointerEventData pointer)
     {
@@ -42,6 +63,7 @@ public partial class SelectionManager
         {
             return;
         }
+        scrolledByTouch = true;
         var position = Transform.LocalPosition;
         var x = position.X + ScrollPerPixel * pointer.Delta.X;
         var lowest = DragLowerBound(softbodies.Count);
@@ -49,8 +71,13 @@ public partial class SelectionManager
         Transform.LocalPosition = position;
     }
 
+    /// <summary>Pulls an overscrolled tray back, except under a press that has not scrolled it, so a click lands where it was aimed.</summary>
     protected override void FixedUpdate()
     {
+        if (fingerDownOnUI && !scrolledByTouch)
+        {
+            return;
+        }
         var position = Transform.LocalPosition;
         var lowest = RestLowerBound(softbodies.Count);
         var target = position.X < lowest ? lowest : MathF.Min(position.X, ScrollUpperBound);

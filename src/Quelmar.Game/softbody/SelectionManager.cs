@@ -34,6 +34,10 @@ public partial class SelectionManager : TamberMonobehaviour
     [NotCopied]
     private float lastGoneTime;
 
+    /// <summary>A press on a waiting piece stopped the pieces on their way to their slots.</summary>
+    [NotCopied]
+    private bool slideHeld;
+
     /// <summary>The level the waiting pieces were made for; released pieces go back under it, so they die with it.</summary>
     [NotCopied]
     private Transform? level;
@@ -47,6 +51,7 @@ public partial class SelectionManager : TamberMonobehaviour
     {
         if (Time.Time - lastGoneTime < ReleaseInterval - GameTimeTolerance.Seconds)
         {
+            Log($"tray: {controller.softbodyType} refused, too soon after the last release");
             ResetStack();
             return false;
         }
@@ -56,6 +61,7 @@ public partial class SelectionManager : TamberMonobehaviour
         }
         controller.Transform.SetParent(level ?? Transform.Parent, worldPositionStays: true);
         softbodies.Remove(controller);
+        Log($"tray: {controller.softbodyType} released, {softbodies.Count} waiting");
         ResetStack();
         lastGoneTime = Time.Time;
         Scene!.Platform.Haptics.Play(HapticPreset.MediumImpact);
@@ -68,12 +74,7 @@ public partial class SelectionManager : TamberMonobehaviour
     /// </summary>
     public void ResetStack()
     {
-        for (var i = 0; i < softbodies.Count; i++)
-        {
-            var piece = softbodies[i];
-            piece.Transform.KillTweens(complete: false);
-            piece.Transform.TweenLocalMove(SlotPosition(piece, i), ReLayDuration);
-        }
+        SlideToSlots();
         var events = Tamber.SystemContainer.EventSystem;
         if (softbodies.Count == 1)
         {
@@ -82,6 +83,37 @@ public partial class SelectionManager : TamberMonobehaviour
         else if (softbodies.Count == 0)
         {
             events.OnAllSoftbodiesOnPlayGround.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Slides every waiting piece to its slot from wherever it is; under a press on a waiting piece the pieces stay
+    /// where they are until the press ends, so that nothing moves under the pointer.
+    /// </summary>
+    private void SlideToSlots()
+    {
+        for (var i = 0; i < softbodies.Count; i++)
+        {
+            softbodies[i].Transform.KillTweens(complete: false);
+        }
+        slideHeld = fingerDownOnUI;
+        if (slideHeld)
+        {
+            return;
+        }
+        for (var i = 0; i < softbodies.Count; i++)
+        {
+            var piece = softbodies[i];
+            piece.Transform.TweenLocalMove(SlotPosition(piece, i), ReLayDuration);
+        }
+    }
+
+    /// <summary>Stops the pieces that are sliding where they are, to go on when the press ends.</summary>
+    private void HoldSlide()
+    {
+        foreach (var piece in softbodies)
+        {
+            slideHeld |= piece.Transform.KillTweens(complete: false) > 0;
         }
     }
 

@@ -10,8 +10,11 @@ namespace TamberGames;
 // A piece at run time: it floats in the tray until a tap lets it go, then flies above the container and drops in.
 public partial class SoftbodyController
 {
-    /// <summary>Longest game time from pointer-down to click that still counts as a tap, in seconds.</summary>
-    public const float TapDuration = 0.2f;
+    /// <summary>
+    /// Longest real time from press to release that still counts as a tap, in seconds: a relaxed mouse click, which a
+    /// limit in game time (running faster than real time) would cut short.
+    /// </summary>
+    public const float TapDuration = 0.35f;
 
     /// <summary>How far the tap ray looks for the piece.</summary>
     public const float TapRayLength = 200f;
@@ -30,43 +33,28 @@ public partial class SoftbodyController
     [NotCopied]
     private SelectionManager? selectionManager;
 
-    /// <summary>Game time of the last pointer-down seen before the piece was tapped.</summary>
-    [NotCopied]
-    private float pointerDownTime;
-
     /// <summary>Stores the tray that holds the piece; a piece without one is never released by a tap.</summary>
     public void SetSelectionManager(SelectionManager sm) => selectionManager = sm;
 
-    /// <summary>Records when a touch went down, until the piece has been tapped.</summary>
-    public void OnPointerDown(PointerEventData pointer)
-    {
-        if (!isClicked)
-        {
-            pointerDownTime = Time.Time;
-        }
-    }
-
     /// <summary>
-    /// Takes the piece out of the tray when the click came soon enough after the press, its ray from the main camera
-    /// hits this piece, and the tray lets it go; anything else is ignored.
+    /// Takes the piece out of the tray when the press that ended in this click went down on it, was let go within
+    /// <see cref="TapDuration"/> and did not become a drag, and the tray lets it go; a tap the tray refuses wobbles
+    /// the piece, and anything else is ignored.
     /// </summary>
     public void OnPointerClick(PointerEventData pointer)
     {
-        if (isActive || Time.Time - pointerDownTime > TapDuration + GameTimeTolerance.Seconds)
+        if (isActive || isClicked || selectionManager is null || selectionManager.PressedPiece != this || !IsTap(pointer))
         {
             return;
         }
-        var ray = Tamber.SystemContainer.CameraSystem.MainCamera.ScreenPointToRay(pointer.Position);
-        if (!Scene!.Physics3D.Raycast(ray, TapRayLength, out var hit) || hit.Transform != Transform)
+        if (!selectionManager.RemoveSoftbody(this))
         {
-            return;
-        }
-        if (selectionManager is null || !selectionManager.RemoveSoftbody(this))
-        {
+            Wobble();
             return;
         }
         isClicked = true;
         DestroyOnRoot<BoxCollider>();
+        EndWobble();
         Transform.KillTweens(complete: false);
         Transform.TweenMove(DropPoint + pivotOffset, FlightDuration);
         StartRoutine(EnterTheGameAreaCor());
@@ -94,7 +82,6 @@ public partial class SoftbodyController
         }
         SetCollidersTrigger(true);
         var events = Tamber.SystemContainer.EventSystem;
-        events.OnPointerDown.Register(OnPointerDown);
         events.OnPointerClick.Register(OnPointerClick);
     }
 
@@ -103,7 +90,6 @@ public partial class SoftbodyController
         if (!isWall)
         {
             var events = Tamber.SystemContainer.EventSystem;
-            events.OnPointerDown.UnRegister(OnPointerDown);
             events.OnPointerClick.UnRegister(OnPointerClick);
         }
         StopAllRoutines();
@@ -117,6 +103,8 @@ public partial class SoftbodyController
             Tamber.SystemContainer.EventSystem.SetWallLevelBackGroundEvent.Invoke();
         }
     }
+
+    private bool IsTap(PointerEventData pointer) => !pointer.IsDragging && Scene!.Clock.UnscaledTime - pointer.PressTime <= TapDuration + GameTimeTolerance.Seconds;
 
     private void SetCollidersTrigger(bool trigger)
     {

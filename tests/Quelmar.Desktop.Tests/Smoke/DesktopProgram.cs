@@ -45,10 +45,10 @@ internal static class DesktopProgram
     /// <paramref name="alongside"/> (given its process id) while it goes on, then stops it with TERM.
     /// </summary>
     public static async Task<(ProgramResult Program, T Alongside)> RunAlongsideAsync<T>(
-        string workingFolder, string[] args, string readyText, Func<int, Task<T>> alongside)
+        string workingFolder, string[] args, string readyText, Func<int, Task<T>> alongside, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var ready = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var run = RunAsync(workingFolder, args, environment: null, (process, line) =>
+        var run = RunAsync(workingFolder, args, environment, (process, line) =>
         {
             if (line.Contains(readyText, StringComparison.Ordinal))
             {

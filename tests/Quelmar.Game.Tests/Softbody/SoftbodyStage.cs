@@ -71,11 +71,16 @@ internal sealed class SoftbodyStage : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
-    /// <summary>Presses at <paramref name="screen"/> for one frame and releases it after <paramref name="heldFor"/> seconds of real time.</summary>
+    /// <summary>Presses at <paramref name="screen"/> and releases it <paramref name="heldFor"/> seconds of real time later.</summary>
     public void Tap(Vector2 screen, double heldFor = TestGame.FrameTime)
     {
         Scene.PointerDispatcher.Submit(screen, pressed: true);
         Game.RunFrames(1);
+        // Frames are cut short at a third of a second, so a long hold takes several.
+        for (; heldFor > TestGame.FrameTime; heldFor -= TestGame.FrameTime)
+        {
+            Scene.RunFrame(TestGame.FrameTime);
+        }
         Scene.PointerDispatcher.Submit(screen, pressed: false);
         Scene.RunFrame(heldFor);
     }
