@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Quelmar.Desktop.Tests.Smoke;
 
 /// <summary>The window as a player moves, sizes and switches it, on an X server of its own driven by xdotool.</summary>
+[Collection(XdotoolCollection.Name)]
 public sealed partial class WindowPlacementRunTests : IDisposable
 {
     private readonly TempFolder folder = new();
