@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Quelmar.Desktop.Hosting;
 
 /// <summary>
-/// The game in a resizable portrait window, letterboxed to 9:16. Losing focus or being minimised pauses the game
-/// (drawing goes on); closing the window quits it.
+/// The game in a resizable portrait window, letterboxed to 9:16, opened where the last launch left it. Losing focus or
+/// being minimised pauses the game (drawing goes on); F11 switches to full screen; closing the window quits it.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -51,8 +51,12 @@ internal sealed class WindowHost : IDisposable
         using var renderer = new SceneRenderer();
         using var sleepBlocker = new ScreenSleepBlocker(scene.Logger);
         var mouse = new MouseInput();
+        var keyboard = new KeyboardInput();
+        var placement = new WindowPlacement(scene.Platform.Preferences, scene.Logger);
+        placement.Restore();
         int? appliedFrameRate = null;
-        scene.Logger.Info($"app: running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window");
+        var position = Raylib.GetWindowPosition();
+        scene.Logger.Info($"app: running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window at {position.X:0},{position.Y:0}");
 
         while (!driver.ShouldStop && !Raylib.WindowShouldClose())
         {
@@ -69,6 +73,7 @@ internal sealed class WindowHost : IDisposable
             if (!driver.IsPaused && driver.TakesMouse)
             {
                 driver.Guard(() => mouse.Poll(scene, viewport));
+                driver.Guard(() => keyboard.Poll(scene, placement));
             }
             driver.RunFrame(Raylib.GetFrameTime());
 
@@ -79,6 +84,7 @@ internal sealed class WindowHost : IDisposable
         }
 
         var exitCode = screenshotPath is null ? ExitCodes.Success : SaveScreenshot(CaptureFrame(driver, renderer), screenshotPath, scene.Logger);
+        placement.Remember();
         driver.Quit();
         return exitCode;
     }

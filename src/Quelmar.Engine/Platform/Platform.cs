@@ -41,12 +41,15 @@ public sealed class Platform
     /// <summary>The game's one source of chance; tests get a fixed seed so what they see repeats.</summary>
     public Random Random { get; init; } = new();
 
-    /// <summary>A platform that keeps everything in memory but the data folder; what was logged, played and opened can be read back.</summary>
-    public static Platform ForTests(string persistentDataPath, MemoryLogSink? logSink = null)
+    /// <summary>
+    /// A platform that keeps everything in memory but the data folder; what was logged, played and opened can be read
+    /// back. Platforms given the same <paramref name="preferences"/> share them, as launches of the game do.
+    /// </summary>
+    public static Platform ForTests(string persistentDataPath, MemoryLogSink? logSink = null, IPreferences? preferences = null)
     {
         var logger = new Logger();
         logger.AddSink(logSink ?? new MemoryLogSink());
-        return new Platform(logger, persistentDataPath, new MemoryPreferences(), new RecordingHaptics(), new RecordingUrlOpener())
+        return new Platform(logger, persistentDataPath, preferences ?? new MemoryPreferences(), new RecordingHaptics(), new RecordingUrlOpener())
         {
             Random = new Random(TestSeed),
         };

@@ -28,6 +28,7 @@ public sealed partial class Scene
         Loop = new FrameLoop(this);
         PointerDispatcher = new UIPointerDispatcher(this);
         AddInputPhase(PointerDispatcher);
+        AddInputPhase(Keys);
         Physics2D = new PhysicsWorld2D(platform.Logger);
         AddPhysicsStepper(Physics2D);
         Physics3D = new PhysicsWorld3D();
@@ -48,6 +49,9 @@ public sealed partial class Scene
 
     /// <summary>Where the host submits pointer samples; delivers them to the UI as pointer callbacks.</summary>
     public UIPointerDispatcher PointerDispatcher { get; }
+    /// <summary>Where the host submits the keys that went down; the game reads them during the next frame.</summary>
+    public KeyPresses Keys { get; } = new();
+
     /// <summary>The scene's 2D physics: bodies, colliders and joints of its objects, overlap queries.</summary>
     public PhysicsWorld2D Physics2D { get; }
 

@@ -11,10 +11,11 @@ namespace TamberGames;
 public partial class SoftbodyController
 {
     /// <summary>
-    /// Longest real time from press to release that still counts as a tap, in seconds: a relaxed mouse click, which a
-    /// limit in game time (running faster than real time) would cut short.
+    /// Longest real time from press to release that still counts as a tap, in seconds: a relaxed mouse click (up to
+    /// about 0.3 s) with a slow frame's worth to spare, since press and release are seen at frame times. A limit in
+    /// game time, which runs faster than real time, would cut such a click short.
     /// </summary>
-    public const float TapDuration = 0.35f;
+    public const float TapDuration = 0.4f;
 
     /// <summary>How far the tap ray looks for the piece.</summary>
     public const float TapRayLength = 200f;

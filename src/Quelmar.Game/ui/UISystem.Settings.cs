@@ -6,12 +6,18 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 /// <summary>
-/// The settings panel and its sound and vibration switches. The switches are not saved: every launch starts with
-/// sound on and vibration off. Each panel animation carries <see cref="SettingsPanelAnimationId"/> and ends the running one.
+/// The settings panel and its sound and vibration switches. The switches are kept in the preferences, so a launch
+/// starts as the last one left them; the first starts with sound on and vibration off. Each panel animation carries
+/// <see cref="SettingsPanelAnimationId"/> and ends the running one.
 /// </summary>
 public partial class UISystem
 {
     public const string SettingsPanelAnimationId = "SettingsPanelAnimation";
+
+    /// <summary>Preference keys of the switches: 1 on, 0 off.</summary>
+    public const string SoundPreference = "settings.sound";
+
+    public const string VibrationPreference = "settings.vibration";
 
     /// <summary>The canvas holding the settings panel.</summary>
     public RectTransform settingsCanvas = null!;
@@ -61,24 +67,49 @@ public partial class UISystem
             .OnComplete(() => settingsCanvas.GameObject.SetActive(false));
     }
 
-    public void VibrationdOn() => SetVibration(true);
+    public void VibrationdOn() => SwitchVibration(true);
 
-    public void VibrationOff() => SetVibration(false);
+    public void VibrationOff() => SwitchVibration(false);
 
     /// <summary>Turns the sound switch on and says so on the bus; nothing listens yet, so no audio changes.</summary>
-    public void SoundOn()
-    {
-        ShowSoundFace(true);
-        isSoundOn = true;
-        Tamber.SystemContainer.EventSystem.SoundOnEvent.Invoke();
-    }
+    public void SoundOn() => SwitchSound(true);
 
     /// <summary>Turns the sound switch off and says so on the bus, even when it was off already.</summary>
-    public void SoundOff()
+    public void SoundOff() => SwitchSound(false);
+
+    /// <summary>Sets both switches as the preferences keep them, without writing them back.</summary>
+    private void RestoreSwitches()
     {
-        ShowSoundFace(false);
-        isSoundOn = false;
-        Tamber.SystemContainer.EventSystem.SoundOffEvent.Invoke();
+        var preferences = Scene!.Platform.Preferences;
+        SetSound(preferences.GetInt(SoundPreference, 1) != 0);
+        SetVibration(preferences.GetInt(VibrationPreference, 0) != 0);
+    }
+
+    private void SwitchSound(bool on)
+    {
+        SetSound(on);
+        Remember(SoundPreference, on);
+    }
+
+    private void SwitchVibration(bool on)
+    {
+        SetVibration(on);
+        Remember(VibrationPreference, on);
+    }
+
+    private void Remember(string key, bool on)
+    {
+        var preferences = Scene!.Platform.Preferences;
+        preferences.SetInt(key, on ? 1 : 0);
+        preferences.Save();
+    }
+
+    private void SetSound(bool on)
+    {
+        ShowSoundFace(on);
+        isSoundOn = on;
+        var events = Tamber.SystemContainer.EventSystem;
+        (on ? events.SoundOnEvent : events.SoundOffEvent).Invoke();
     }
 
     private Sequence StartSettingsSequence()

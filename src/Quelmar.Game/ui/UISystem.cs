@@ -107,7 +107,7 @@ public partial class UISystem : TamberMonobehaviour
         events.OnLoseLevel.Register(OnLoseLevel);
         events.OnLevelLoaded.Register(OnLevelLoaded);
         DoTransitionFadeOut(0.05f);
-        VibrationOff();
+        RestoreSwitches();
     }
 
     protected override void OnDisable()

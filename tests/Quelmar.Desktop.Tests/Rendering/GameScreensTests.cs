@@ -6,7 +6,7 @@ namespace Quelmar.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The game's own screens drawn over the sandbox as the window draws them: the settings panel and the level-end
-/// screens, which no command line reaches. With QUELMAR_TEST_FRAMES set, the frames are saved there for a person to look at.
+/// screens, which no command line reaches, and the pause sign. With QUELMAR_TEST_FRAMES set, the frames are saved there for a person to look at.
 /// </summary>
 [Collection(RaylibWindowCollection.Name)]
 public sealed class GameScreensTests
@@ -40,6 +40,15 @@ public sealed class GameScreensTests
             }
 
             ui.HideSettingsPanel();
+            window.RunFrames(30);
+            window.Scene.NotifyApplicationPause(true);
+            using (var paused = window.Render("pause-sign.png"))
+            {
+                AssertDarker(paused.At(edge), uncovered, "the dimmed game behind the pause sign");
+                paused.AssertManyColours(window.Scene.FindFirstObjectOfType<PauseSign>()!.sign.Transform.Find("Pause Caption")!.GameObject.GetComponent<RectTransform>()!, "the pause caption");
+            }
+            window.Scene.NotifyApplicationPause(false);
+
             Tamber.SystemContainer.EventSystem.OnWinLevel.Invoke();
             window.RunFrames(60);
             using (var levelEnd = window.Render("level-end.png"))

@@ -10,12 +10,16 @@ namespace Quelmar.Desktop.Tests.Smoke;
 /// Clicks on the tray of the real window, given by the X server's own mouse as a player's hand gives them: a relaxed
 /// click drops the block under it, and a click lands on the block that was under the pointer when it went down.
 /// </summary>
+[Collection(XdotoolCollection.Name)]
 public sealed partial class TrayClickRunTests : IDisposable
 {
     private const string Shapes = "T,Plus,L,U,Z";
 
-    /// <summary>Real seconds for the tray to fill and lay its blocks out, and for the rest to slide along after one leaves.</summary>
-    private const int SettleMilliseconds = 1500;
+    /// <summary>
+    /// Real time for the tray to fill and lay its blocks out, and for the rest to slide along after one leaves: the
+    /// slide takes under a second, but on a busy machine long frames slow game time below real time.
+    /// </summary>
+    private const int SettleMilliseconds = 2500;
 
     private readonly TempFolder folder = new();
 
@@ -24,7 +28,7 @@ public sealed partial class TrayClickRunTests : IDisposable
     [XdotoolFact]
     public async Task Presses_of_a_quick_a_relaxed_and_a_slow_click_each_drop_the_block_in_the_first_slot()
     {
-        var released = await ClickAsync(async (mouse, slots) =>
+        var (released, output) = await ClickAsync(async (mouse, slots) =>
         {
             foreach (var held in new[] { 0.08f, 0.20f, 0.30f })
             {
@@ -33,14 +37,14 @@ public sealed partial class TrayClickRunTests : IDisposable
             }
         });
 
-        Assert.Equal(["T", "Plus", "L"], released);
+        Assert.True(released.SequenceEqual(["T", "Plus", "L"]), $"released {string.Join(", ", released)}\n{output}");
     }
 
     /// <summary>The second click goes down while the L slides into the slot the Plus left, and drops the L.</summary>
     [XdotoolFact]
     public async Task Two_clicks_in_a_row_on_the_second_slot_drop_the_block_there_and_then_the_one_that_slid_under_the_pointer()
     {
-        var released = await ClickAsync(async (mouse, slots) =>
+        var (released, output) = await ClickAsync(async (mouse, slots) =>
         {
             await mouse.Click(slots[1], 0.1f);
             await Task.Delay(500);
@@ -48,11 +52,11 @@ public sealed partial class TrayClickRunTests : IDisposable
             await Task.Delay(SettleMilliseconds);
         });
 
-        Assert.Equal(["Plus", "L"], released);
+        Assert.True(released.SequenceEqual(["Plus", "L"]), $"released {string.Join(", ", released)}\n{output}");
     }
 
     /// <summary>Runs the sandbox in a window of its own display, clicks through <paramref name="clicks"/> given the tray's slots in window pixels, and reads which blocks left the tray.</summary>
-    private async Task<string[]> ClickAsync(Func<Xdotool, Vector2[], Task> clicks)
+    private async Task<(string[] Released, string Output)> ClickAsync(Func<Xdotool, Vector2[], Task> clicks)
     {
         using var server = await XvfbServer.StartAsync();
         var (program, _) = await DesktopProgram.RunAlongsideAsync(
@@ -68,7 +72,7 @@ public sealed partial class TrayClickRunTests : IDisposable
                 return true;
             },
             WindowStartRunTests.OnDisplay(server.Display));
-        return [.. ReleasedLine().Matches(program.Output).Select(static match => match.Groups[1].Value)];
+        return ([.. ReleasedLine().Matches(program.Output).Select(static match => match.Groups[1].Value)], program.Output);
     }
 
     /// <summary>

@@ -33,6 +33,17 @@ internal sealed class Xdotool
         return new Vector2(Read("WIDTH"), Read("HEIGHT"));
     }
 
+    /// <summary>Moves the window's top left corner to <paramref name="x"/>, <paramref name="y"/> and sizes it, as a window manager does for the player.</summary>
+    public Task Place(int x, int y, int width, int height) => RunAsync(display,
+        "windowmove", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+        "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Types one key (an X key name such as F11 or Escape) with the pointer over the window, which so has the focus on
+    /// a display without a window manager; sent as the X server's own input, not as an event a program could refuse.
+    /// </summary>
+    public Task Key(string name) => RunAsync(display, "mousemove", "--window", window, "20", "20", "key", name);
+
     /// <summary>Presses the left button at <paramref name="point"/> (window pixels from the top left) and lets go after <paramref name="heldSeconds"/>.</summary>
     public Task Click(Vector2 point, float heldSeconds) => RunAsync(display,
         "mousemove", "--window", window, Whole(point.X), Whole(point.Y),

@@ -47,16 +47,16 @@ public sealed class TapTests : IDisposable
     }
 
     /// <summary>
-    /// The press-to-click window is 0.35 s of real time, inclusive, whatever the time scale: a relaxed mouse click
+    /// The press-to-click window is 0.4 s of real time, inclusive, whatever the time scale: a relaxed mouse click
     /// (0.2 or 0.3 s) lands at the game's own 1.5.
     /// </summary>
     [Theory]
-    [InlineData(1f, 0.35, true)]
-    [InlineData(1f, 0.35 + 1 / 30.0, false)]
+    [InlineData(1f, 0.4, true)]
+    [InlineData(1f, 0.4 + 1 / 30.0, false)]
     [InlineData(1.5f, 0.1, true)]
     [InlineData(1.5f, 0.2, true)]
     [InlineData(1.5f, 0.3, true)]
-    [InlineData(1.5f, 0.35 + 1 / 30.0, false)]
+    [InlineData(1.5f, 0.4 + 1 / 30.0, false)]
     public void A_click_counts_as_a_tap_only_within_a_relaxed_click_of_real_time_after_the_press(float timeScale, double heldRealSeconds, bool released)
     {
         var piece = stage.AddToTray(PieceTemplates.OneCellSquare());

@@ -19,13 +19,13 @@ public sealed class TestGame : IDisposable
 
     public static readonly GameOptions WithoutLevels = new() { PlaysLevels = false };
 
-    private TestGame(bool build, SandboxSettings? sandbox = null, GameOptions? options = null, string? keptDataDirectory = null, MemoryLogSink? log = null)
+    private TestGame(bool build, SandboxSettings? sandbox = null, GameOptions? options = null, string? keptDataDirectory = null, MemoryLogSink? log = null, IPreferences? preferences = null)
     {
         ownsDataDirectory = keptDataDirectory is null;
         dataDirectory = keptDataDirectory ?? Path.Combine(Path.GetTempPath(), "quelmar-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
         Log = log ?? new MemoryLogSink();
-        Platform = Platform.ForTests(dataDirectory, Log);
+        Platform = Platform.ForTests(dataDirectory, Log, preferences);
         Scene = build ? GameScene.Build(Platform, sandbox, options ?? WithoutLevels) : new Scene(Platform);
     }
 
@@ -53,9 +53,10 @@ public sealed class TestGame : IDisposable
         new(build: true, options: options, keptDataDirectory: dataDirectory, log: log);
 
     /// <summary>The game scene after its first frame, when the app root has started the game.</summary>
-    public static TestGame Started()
+    /// <summary>The game one frame in; given <paramref name="preferences"/>, on those of an earlier launch.</summary>
+    public static TestGame Started(IPreferences? preferences = null)
     {
-        var game = Build();
+        var game = new TestGame(build: true, options: WithoutLevels, preferences: preferences);
         game.RunFrames(1);
         return game;
     }

@@ -81,14 +81,39 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Every_launch_starts_with_sound_on_and_vibration_off()
+    public void A_first_launch_starts_with_sound_on_and_vibration_off()
     {
-        Assert.True(stage.UI.IsSoundOn);
-        Assert.True(stage.UI.soundOnButton!.GameObject.ActiveSelf);
-        Assert.False(stage.UI.soundOffButton!.GameObject.ActiveSelf);
-        Assert.False(stage.UI.vibrationOnButton!.GameObject.ActiveSelf);
-        Assert.True(stage.UI.vibratioOffButton!.GameObject.ActiveSelf);
-        Assert.False(stage.Haptics.Enabled);
+        AssertSwitches(stage, sound: true, vibration: false);
+    }
+
+    /// <summary>Each switch flipped both ways in one launch; the next launch on the same preferences starts as they were left.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_next_launch_starts_with_the_switches_as_the_last_one_left_them(bool sound, bool vibration)
+    {
+        var preferences = stage.Game.Platform.Preferences;
+        stage.UI.SoundOff();
+        stage.UI.SoundOn();
+        stage.UI.VibrationdOn();
+        stage.UI.VibrationOff();
+        (sound ? (Action)stage.UI.SoundOn : stage.UI.SoundOff)();
+        (vibration ? (Action)stage.UI.VibrationdOn : stage.UI.VibrationOff)();
+
+        using var next = UIStage.Started(preferences);
+
+        AssertSwitches(next, sound, vibration);
+    }
+
+    private static void AssertSwitches(UIStage launched, bool sound, bool vibration)
+    {
+        Assert.Equal(sound, launched.UI.IsSoundOn);
+        Assert.Equal(sound, launched.UI.soundOnButton!.GameObject.ActiveSelf);
+        Assert.Equal(!sound, launched.UI.soundOffButton!.GameObject.ActiveSelf);
+        Assert.Equal(vibration, launched.UI.vibrationOnButton!.GameObject.ActiveSelf);
+        Assert.Equal(!vibration, launched.UI.vibratioOffButton!.GameObject.ActiveSelf);
+        Assert.Equal(vibration, launched.Haptics.Enabled);
     }
 
     [Fact]

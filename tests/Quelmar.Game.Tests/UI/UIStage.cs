@@ -20,9 +20,9 @@ internal sealed class UIStage : IDisposable
     public RecordingHaptics Haptics => (RecordingHaptics)Game.Platform.Haptics;
 
     /// <summary>The game a little over a second in: the first cover fade is done and the gameplay canvas shows.</summary>
-    public static UIStage Started()
+    public static UIStage Started(IPreferences? preferences = null)
     {
-        var stage = new UIStage(TestGame.Started());
+        var stage = new UIStage(TestGame.Started(preferences));
         stage.Game.RunFrames(40);
         return stage;
     }

@@ -8,7 +8,7 @@ namespace TamberGames;
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
 /// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the boss-level offer
 /// (built by the game scene when it plays the catalogue), the gift box, the shop,
-/// the settings canvas, and the transition cover. Above them the game scene puts the ads-not-ready notice and, on top
+/// the settings canvas, the transition cover and the pause sign. Above them the game scene puts the ads-not-ready notice and, on top
 /// of everything while it plays, the rewarded-video overlay.
 /// </summary>
 internal static class SceneUI
@@ -21,6 +21,7 @@ internal static class SceneUI
     public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;
     public const int TransitionCanvasOrder = 100;
+    public const int PauseCanvasOrder = 120;
     public const int AdsNoticeCanvasOrder = 150;
     public const int AdCanvasOrder = 200;
 
@@ -49,5 +50,7 @@ internal static class SceneUI
         // Fully faded out the cover must not swallow touches; its opacity alone would not stop it taking them.
         cover.RaycastTarget = false;
         uiSystem.sceneTranstionImage = cover;
+
+        PauseSignLayout.Build(scene, parent, PauseCanvasOrder);
     }
 }

@@ -30,6 +30,15 @@ internal static class UIIcons
         yield return new BarShape(new Vector2(-reach, reach), new Vector2(reach, -reach), thickness);
     }
 
+    /// <summary>The two upright bars of a pause symbol.</summary>
+    public static IEnumerable<VectorShape> Pause()
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            yield return new PolygonShape(Offset(RoundedRect(new Vector2(0.22f, 0.7f), 0.06f), new Vector2(side * 0.17f, 0f)));
+        }
+    }
+
     /// <summary>An eight-toothed cog around an open hub.</summary>
     public static IEnumerable<VectorShape> Gear()
     {
