@@ -1,11 +1,13 @@
 using System.Collections;
 using Quelmar.Engine;
+using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Routines;
 
 namespace TamberGames;
 
 // Filling the tray at level start: a piece for every placeholder of the level, dressed with the skin in use and laid
-// into the slots, turned by its own offset one step after it has settled there.
+// into the slots, turned by its own offset one step after it has settled there. The pieces are made where their
+// placeholders stand, which shows how they fit the container, so none is drawn until it is turned in its slot.
 public partial class SelectionManager
 {
     /// <summary>Replaces the tray's pieces with new ones for the current level's placeholders.</summary>
@@ -17,6 +19,7 @@ public partial class SelectionManager
         yield return WaitForPhysicsStep.Instance;
 
         softbodies = SpawnLevelPieces();
+        ShowWaitingPieces(false);
         yield return WaitForPhysicsStep.Instance;
 
         Tamber.SystemContainer.EventSystem.OnAllSoftbodiesHaveBeenCreated.Invoke();
@@ -40,6 +43,22 @@ public partial class SelectionManager
             if (!piece.isWall)
             {
                 piece.Transform.Rotation *= Euler.ToQuaternion(piece.rotOffset);
+            }
+        }
+        ShowWaitingPieces(true);
+    }
+
+    private void ShowWaitingPieces(bool shown)
+    {
+        foreach (var piece in softbodies)
+        {
+            if (piece.isWall || piece.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+            if (piece.GetComponent<SkinnedMeshRenderer>() is { } renderer)
+            {
+                renderer.Enabled = shown;
             }
         }
     }

@@ -4,7 +4,9 @@ using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 using Quelmar.Game.Tests.Sandbox;
+using Quelmar.Engine.Timing;
 using Quelmar.Game.Tests.Softbody;
+using Quelmar.Game.Tests.Support;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Tray;
@@ -53,6 +55,29 @@ public sealed class TrayFillingTests
         AssertNear(stage.Tray.Transform.Position + new Vector3(3.5f + 0.3f, 0.2f - 0.2f, 1f), second.Transform.Position);
         var turned = SoftbodySpawnManager.TrayRotation * Euler.ToQuaternion(0f, 0f, 90f);
         Assert.True(MathF.Abs(Quaternion.Dot(turned, second.Transform.Rotation)) > 0.9999f, $"turned {second.Transform.EulerAngles}");
+    }
+
+    /// <summary>The pieces are made at their placeholders, in the container, where they would give the fit away.</summary>
+    [Fact]
+    public void No_piece_is_drawn_before_it_stands_turned_in_its_slot()
+    {
+        using var game = TestGame.Build(new SandboxSettings(Shapes));
+        var tray = game.Scene.FindFirstObjectOfType<SelectionManager>()!;
+        var drawnAt = new List<string>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Scene.RunFrame(GameClock.FixedDeltaTime / 2f);
+            foreach (var piece in game.Scene.FindObjectsOfType<SoftbodyController>())
+            {
+                if (piece.GetComponent<SkinnedMeshRenderer>()!.Enabled && piece.Transform.Parent != tray.Transform)
+                {
+                    drawnAt.Add($"{piece.Name} at {piece.Transform.Position} in frame {frame}");
+                }
+            }
+        }
+
+        Assert.Empty(drawnAt);
+        Assert.Equal(Shapes.Length, tray.softbodies.Count(piece => piece.GetComponent<SkinnedMeshRenderer>()!.Enabled));
     }
 
     [Fact]
