@@ -18,8 +18,9 @@ internal sealed class WindowHost : IDisposable
     {
     }
 
+    /// <param name="size">A fixed size in screen pixels instead of one fitted to the monitor.</param>
     /// <exception cref="WindowUnavailableException">No window could be opened, for lack of a display or of graphics.</exception>
-    public static WindowHost Open()
+    public static WindowHost Open((int Width, int Height)? size = null)
     {
         using var hold = DisplayHold.Take() ?? throw new WindowUnavailableException(NoDisplayMessage);
         try
@@ -39,12 +40,22 @@ internal sealed class WindowHost : IDisposable
         }
         // Only closing the window quits; Escape stays free for the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitToMonitor();
+        if (size is { } fixedSize)
+        {
+            Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
+        }
+        else
+        {
+            FitToMonitor();
+        }
         return new WindowHost();
     }
 
-    /// <summary>Runs frames until the window closes, the frame limit is reached or a quit is requested; returns the exit status.</summary>
-    public int Run(FrameDriver driver, string? screenshotPath)
+    /// <summary>
+    /// Runs frames until the window closes, the frame limit is reached, a quit is requested or the timing sink has
+    /// enough; returns the exit status.
+    /// </summary>
+    public int Run(FrameDriver driver, string? screenshotPath, IFrameTimingSink? timing = null)
     {
         var scene = driver.Scene;
         var application = scene.Platform.Application;
@@ -54,8 +65,9 @@ internal sealed class WindowHost : IDisposable
         int? appliedFrameRate = null;
         scene.Logger.Info($"app: running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window");
 
-        while (!driver.ShouldStop && !Raylib.WindowShouldClose())
+        while (!driver.ShouldStop && !Raylib.WindowShouldClose() && timing?.HasEnough != true)
         {
+            timing?.FrameBegun();
             if (appliedFrameRate != application.TargetFrameRate)
             {
                 appliedFrameRate = application.TargetFrameRate;
@@ -71,10 +83,13 @@ internal sealed class WindowHost : IDisposable
                 driver.Guard(() => mouse.Poll(scene, viewport));
             }
             driver.RunFrame(Raylib.GetFrameTime());
+            timing?.Updated();
 
             Raylib.BeginDrawing();
             driver.Guard(() => renderer.Draw(scene, viewport));
+            timing?.Drawn();
             Raylib.EndDrawing();
+            timing?.Presented();
             driver.EndFrame();
         }
 
