@@ -80,13 +80,13 @@ internal sealed class WindowHost : IDisposable
             driver.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             if (!driver.IsPaused && driver.TakesMouse)
             {
-                driver.Guard(() => mouse.Poll(scene, viewport));
+                driver.Guard(static (mouse, frame) => mouse.Poll(frame.Scene, frame.Viewport), mouse, (Scene: scene, Viewport: viewport));
             }
             driver.RunFrame(Raylib.GetFrameTime());
             timing?.Updated();
 
             Raylib.BeginDrawing();
-            driver.Guard(() => renderer.Draw(scene, viewport));
+            driver.Guard(static (renderer, frame) => renderer.Draw(frame.Scene, frame.Viewport), renderer, (Scene: scene, Viewport: viewport));
             timing?.Drawn();
             Raylib.EndDrawing();
             timing?.Presented();

@@ -144,6 +144,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Scene?.Tracked.Joined(component);
         if (component is Behaviour behaviour)
         {
             Scene?.Lifecycle.Refresh(behaviour);

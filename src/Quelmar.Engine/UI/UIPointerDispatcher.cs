@@ -51,7 +51,7 @@ public sealed class UIPointerDispatcher : IInputPhase
     /// <summary>The topmost graphic that would take a touch at this screen position, or null.</summary>
     public Graphic? Raycast(Vector2 screenPosition)
     {
-        UITree.Collect(scene, elements);
+        scene.UI.Collect(scene, elements);
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var element = elements[i];

@@ -23,7 +23,9 @@ internal sealed class FrameTimings : IFrameTimingSink
     private long updated;
     private long drawn;
     private long allocatedAtFrameStart;
+    private long allocatedAtUpdate;
     private long allocatedWhileMeasuring;
+    private long allocatedInUpdates;
     private int frames;
     private int intervalCount;
     private bool measuring;
@@ -51,6 +53,9 @@ internal sealed class FrameTimings : IFrameTimingSink
 
     /// <summary>Bytes the main thread allocated per measured frame, on average.</summary>
     public double AllocatedPerFrame => frames == 0 ? 0 : allocatedWhileMeasuring / (double)frames;
+
+    /// <summary>The part of <see cref="AllocatedPerFrame"/> that the input and the scene's frame allocate.</summary>
+    public double AllocatedPerUpdate => frames == 0 ? 0 : allocatedInUpdates / (double)frames;
 
     /// <summary>Collections of each generation while measuring.</summary>
     public int GcCount(int generation) => GC.CollectionCount(generation) - gcCountsAtStart[generation];
@@ -80,7 +85,11 @@ internal sealed class FrameTimings : IFrameTimingSink
         allocatedAtFrameStart = allocated;
     }
 
-    public void Updated() => updated = Stopwatch.GetTimestamp();
+    public void Updated()
+    {
+        updated = Stopwatch.GetTimestamp();
+        allocatedAtUpdate = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public void Drawn() => drawn = Stopwatch.GetTimestamp();
 
@@ -91,6 +100,7 @@ internal sealed class FrameTimings : IFrameTimingSink
             return;
         }
         var now = Stopwatch.GetTimestamp();
+        allocatedInUpdates += allocatedAtUpdate - allocatedAtFrameStart;
         updates[frames] = Milliseconds(frameBegun, updated);
         draws[frames] = Milliseconds(updated, drawn);
         presents[frames] = Milliseconds(drawn, now);

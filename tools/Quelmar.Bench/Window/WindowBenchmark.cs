@@ -61,6 +61,7 @@ internal static class WindowBenchmark
         Console.WriteLine(Format($"draw: p50 {Percentile(timings.Draws, 0.5):F2} ms, p99 {Percentile(timings.Draws, 0.99):F2} ms"));
         Console.WriteLine(Format($"present (swap and frame-rate wait): p50 {Percentile(timings.Presents, 0.5):F2} ms, p99 {Percentile(timings.Presents, 0.99):F2} ms"));
         Console.WriteLine(Format($"allocated per frame: {timings.AllocatedPerFrame:F0} B"));
+        Console.WriteLine(Format($"of which in the update: {timings.AllocatedPerUpdate:F0} B, in the draw and present: {timings.AllocatedPerFrame - timings.AllocatedPerUpdate:F0} B"));
         Console.WriteLine(Format($"garbage collections: gen0 {timings.GcCount(0)}, gen1 {timings.GcCount(1)}, gen2 {timings.GcCount(2)}"));
         return ExitCodes.Success;
     }
