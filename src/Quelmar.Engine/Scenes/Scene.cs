@@ -100,8 +100,18 @@ public sealed partial class Scene
         return copy;
     }
 
-    /// <summary>The first T on a live object, walking root objects in order and each tree pre-order.</summary>
-    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first T on a live object, walking root objects in order and each tree pre-order. Allocates nothing.</summary>
+    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
 
     public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         roots.ToArray().SelectMany(root => root.GetComponentsInChildren<T>(includeInactive));
