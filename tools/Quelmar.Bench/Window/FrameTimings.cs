@@ -18,6 +18,7 @@ internal sealed class FrameTimings : IFrameTimingSink
     private readonly double[] updates;
     private readonly double[] draws;
     private readonly double[] presents;
+    private readonly double[] allocations;
     private readonly int[] gcCountsAtStart = new int[3];
     private long frameBegun;
     private long updated;
@@ -34,6 +35,7 @@ internal sealed class FrameTimings : IFrameTimingSink
     {
         var capacity = (int)Math.Ceiling(measured.TotalSeconds * MostFramesPerSecond);
         (intervals, updates, draws, presents) = (new double[capacity], new double[capacity], new double[capacity], new double[capacity]);
+        allocations = new double[capacity];
         var now = Stopwatch.GetTimestamp();
         warmUpEnds = now + (long)(warmUp.TotalSeconds * Stopwatch.Frequency);
         measuringEnds = warmUpEnds + (long)(measured.TotalSeconds * Stopwatch.Frequency);
@@ -51,6 +53,9 @@ internal sealed class FrameTimings : IFrameTimingSink
 
     public ReadOnlySpan<double> Presents => presents.AsSpan(0, frames);
 
+    /// <summary>Bytes the main thread allocated in each measured frame, start to start.</summary>
+    public ReadOnlySpan<double> Allocations => allocations.AsSpan(0, intervalCount);
+
     /// <summary>Bytes the main thread allocated per measured frame, on average.</summary>
     public double AllocatedPerFrame => frames == 0 ? 0 : allocatedWhileMeasuring / (double)frames;
 
@@ -67,6 +72,7 @@ internal sealed class FrameTimings : IFrameTimingSink
         if (measuring)
         {
             allocatedWhileMeasuring += allocated - allocatedAtFrameStart;
+            allocations[intervalCount] = allocated - allocatedAtFrameStart;
             intervals[intervalCount++] = Milliseconds(frameBegun, now);
             if (now >= measuringEnds || frames == updates.Length)
             {

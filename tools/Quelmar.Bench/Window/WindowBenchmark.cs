@@ -62,6 +62,8 @@ internal static class WindowBenchmark
         Console.WriteLine(Format($"present (swap and frame-rate wait): p50 {Percentile(timings.Presents, 0.5):F2} ms, p99 {Percentile(timings.Presents, 0.99):F2} ms"));
         Console.WriteLine(Format($"allocated per frame: {timings.AllocatedPerFrame:F0} B"));
         Console.WriteLine(Format($"of which in the update: {timings.AllocatedPerUpdate:F0} B, in the draw and present: {timings.AllocatedPerFrame - timings.AllocatedPerUpdate:F0} B"));
+        var allocating = timings.Allocations.ToArray().Count(static bytes => bytes > 0);
+        Console.WriteLine(Format($"frames that allocated anything: {allocating} of {timings.Allocations.Length} (p50 {Percentile(timings.Allocations, 0.5):F0} B, p99 {Percentile(timings.Allocations, 0.99):F0} B)"));
         Console.WriteLine(Format($"garbage collections: gen0 {timings.GcCount(0)}, gen1 {timings.GcCount(1)}, gen2 {timings.GcCount(2)}"));
         return ExitCodes.Success;
     }
