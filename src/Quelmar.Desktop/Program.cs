@@ -35,15 +35,17 @@ internal static class Program
         {
             return Fail(exception.Message, ExitCodes.Usage);
         }
-        if (options.Headless)
-        {
-            return RunHeadless(dataFolder, options);
-        }
+        return options.Headless ? RunHeadless(dataFolder, options) : RunInWindow(dataFolder, options);
+    }
+
+    /// <summary>The game in its window; a benchmark passes a fixed window size and a sink for the frames' timings.</summary>
+    internal static int RunInWindow(string dataFolder, CommandLineOptions options, (int Width, int Height)? size = null, IFrameTimingSink? timing = null)
+    {
         // The window first: a run that cannot show one leaves no data folder behind.
         WindowHost window;
         try
         {
-            window = WindowHost.Open();
+            window = WindowHost.Open(size);
         }
         catch (WindowUnavailableException exception)
         {
@@ -59,7 +61,7 @@ internal static class Program
             using (var quitSignal = QuitSignal.Listen())
             {
                 var driver = StartGame(desktop, options, quitSignal, out var bot);
-                return Report(bot, window.Run(driver, options.Screenshot));
+                return Report(bot, window.Run(driver, options.Screenshot, timing));
             }
         }
     }

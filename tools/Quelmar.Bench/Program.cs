@@ -1,6 +1,7 @@
 using Quelmar.Bench;
 using Quelmar.Bench.Physics;
 using Quelmar.Bench.Soak;
+using Quelmar.Bench.Window;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Platform;
 using TamberGames;
@@ -11,6 +12,7 @@ using TamberGames;
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics pile    only how the forty-block piles settle
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [fall|lifted|pushed]    what still moves, twice a second
 //   dotnet run -c Release --project tools/Quelmar.Bench -- soak [--levels N]   the bot plays N levels (200) in one process; leaks, errors, save
+//   xvfb-run -a dotnet run -c Release --project tools/Quelmar.Bench -- window [--seconds N]   the game's window with the bot playing
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
@@ -31,6 +33,10 @@ try
     if (args is ["physics", ..])
     {
         return PhysicsBenchmark.Run(dataFolder);
+    }
+    if (args is ["window", .. var windowArgs])
+    {
+        return WindowBenchmark.Run(windowArgs, dataFolder);
     }
     if (args is ["soak", ..])
     {

@@ -50,7 +50,7 @@ internal sealed class FrameDriver
     {
         if (!IsPaused)
         {
-            Guard(() => scene.RunFrame(realDeltaSeconds));
+            Guard(static (scene, delta) => scene.RunFrame(delta), scene, realDeltaSeconds);
         }
     }
 
@@ -70,6 +70,19 @@ internal sealed class FrameDriver
         try
         {
             step();
+        }
+        catch (Exception exception)
+        {
+            scene.Logger.Exception(exception);
+        }
+    }
+
+    /// <summary>As <see cref="Guard(Action)"/>, for every frame's steps: a static lambda with its state allocates nothing.</summary>
+    public void Guard<TFirst, TSecond>(Action<TFirst, TSecond> step, TFirst first, TSecond second)
+    {
+        try
+        {
+            step(first, second);
         }
         catch (Exception exception)
         {

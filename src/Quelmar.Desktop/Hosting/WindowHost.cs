@@ -14,12 +14,14 @@ internal sealed class WindowHost : IDisposable
     private const string Title = "Quelmar";
     private const string NoDisplayMessage = "could not open a window: no display or no OpenGL is available (--headless runs without one)";
 
-    private WindowHost()
-    {
-    }
+    /// <summary>Opened at a size asked for, which a placement kept from an earlier launch does not change.</summary>
+    private readonly bool sizeFixed;
 
+    private WindowHost(bool sizeFixed) => this.sizeFixed = sizeFixed;
+
+    /// <param name="size">A fixed size in screen pixels instead of one fitted to the monitor.</param>
     /// <exception cref="WindowUnavailableException">No window could be opened, for lack of a display or of graphics.</exception>
-    public static WindowHost Open()
+    public static WindowHost Open((int Width, int Height)? size = null)
     {
         using var hold = DisplayHold.Take() ?? throw new WindowUnavailableException(NoDisplayMessage);
         try
@@ -39,12 +41,22 @@ internal sealed class WindowHost : IDisposable
         }
         // Only closing the window quits; Escape stays free for the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitToMonitor();
-        return new WindowHost();
+        if (size is { } fixedSize)
+        {
+            Raylib.SetWindowSize(fixedSize.Width, fixedSize.Height);
+        }
+        else
+        {
+            FitToMonitor();
+        }
+        return new WindowHost(size is not null);
     }
 
-    /// <summary>Runs frames until the window closes, the frame limit is reached or a quit is requested; returns the exit status.</summary>
-    public int Run(FrameDriver driver, string? screenshotPath)
+    /// <summary>
+    /// Runs frames until the window closes, the frame limit is reached, a quit is requested or the timing sink has
+    /// enough; returns the exit status.
+    /// </summary>
+    public int Run(FrameDriver driver, string? screenshotPath, IFrameTimingSink? timing = null)
     {
         var scene = driver.Scene;
         var application = scene.Platform.Application;
@@ -53,13 +65,17 @@ internal sealed class WindowHost : IDisposable
         var mouse = new MouseInput();
         var keyboard = new KeyboardInput();
         var placement = new WindowPlacement(scene.Platform.Preferences, scene.Logger);
-        placement.Restore();
+        if (!sizeFixed)
+        {
+            placement.Restore();
+        }
         int? appliedFrameRate = null;
         var position = Raylib.GetWindowPosition();
         scene.Logger.Info($"app: running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window at {position.X:0},{position.Y:0}");
 
-        while (!driver.ShouldStop && !Raylib.WindowShouldClose())
+        while (!driver.ShouldStop && !Raylib.WindowShouldClose() && timing?.HasEnough != true)
         {
+            timing?.FrameBegun();
             if (appliedFrameRate != application.TargetFrameRate)
             {
                 appliedFrameRate = application.TargetFrameRate;
@@ -72,14 +88,17 @@ internal sealed class WindowHost : IDisposable
             driver.SetPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             if (!driver.IsPaused && driver.TakesMouse)
             {
-                driver.Guard(() => mouse.Poll(scene, viewport));
-                driver.Guard(() => keyboard.Poll(scene, placement));
+                driver.Guard(static (mouse, frame) => mouse.Poll(frame.Scene, frame.Viewport), mouse, (Scene: scene, Viewport: viewport));
+                driver.Guard(static (keyboard, frame) => keyboard.Poll(frame.Scene, frame.Placement), keyboard, (Scene: scene, Placement: placement));
             }
             driver.RunFrame(Raylib.GetFrameTime());
+            timing?.Updated();
 
             Raylib.BeginDrawing();
-            driver.Guard(() => renderer.Draw(scene, viewport));
+            driver.Guard(static (renderer, frame) => renderer.Draw(frame.Scene, frame.Viewport), renderer, (Scene: scene, Viewport: viewport));
+            timing?.Drawn();
             Raylib.EndDrawing();
+            timing?.Presented();
             driver.EndFrame();
         }
 

@@ -65,12 +65,14 @@ internal sealed class LabelPainter
                 VerticalAlignment.Bottom => half.Y - blockHeight,
                 _ => -blockHeight / 2f,
             };
-            foreach (var line in lines)
+            // Indexed loops: the lines and runs are read-only lists, whose enumerators would be allocated every frame.
+            for (var l = 0; l < lines.Count; l++)
             {
+                var runs = lines[l].Runs;
                 var width = 0f;
-                foreach (var run in line.Runs)
+                for (var r = 0; r < runs.Count; r++)
                 {
-                    width += Raylib.MeasureTextEx(font, run.Text, fontSize, spacing).X;
+                    width += Raylib.MeasureTextEx(font, runs[r].Text, fontSize, spacing).X;
                 }
                 var x = label.HorizontalAlignment switch
                 {
@@ -79,8 +81,9 @@ internal sealed class LabelPainter
                     _ => -width / 2f,
                 };
                 var glyphTop = y + (lineHeight - fontSize) / 2f;
-                foreach (var run in line.Runs)
+                for (var r = 0; r < runs.Count; r++)
                 {
+                    var run = runs[r];
                     var color = only ?? (run.Color is { } own ? item.Tint(own) : item.Color).ToRaylib();
                     Raylib.DrawTextEx(font, run.Text, new Vector2(x, glyphTop) + offset, fontSize, spacing, color);
                     x += Raylib.MeasureTextEx(font, run.Text, fontSize, spacing).X;

@@ -12,6 +12,8 @@ internal static class VectorImagePainter
 {
     private const int RoundSegments = 36;
 
+    private static readonly List<Vector2> PolygonPoints = new();
+
     public static void Draw(VectorImage image, UIDrawItem item)
     {
         var side = MathF.Min(item.Placement.Size.X, item.Placement.Size.Y);
@@ -70,13 +72,18 @@ internal static class VectorImagePainter
 
     private static void DrawPolygon(PolygonShape polygon, float side, Raylib_cs.Color color)
     {
-        var points = polygon.Points.Select(p => ToPixels(p, side)).ToArray();
-        if (points.Length < 3)
+        var points = PolygonPoints;
+        points.Clear();
+        for (var i = 0; i < polygon.Points.Count; i++)
+        {
+            points.Add(ToPixels(polygon.Points[i], side));
+        }
+        if (points.Count < 3)
         {
             return;
         }
         // Raylib culls triangles that run the wrong way round, so every fan triangle is put in its order.
-        for (var i = 1; i + 1 < points.Length; i++)
+        for (var i = 1; i + 1 < points.Count; i++)
         {
             Triangle(points[0], points[i], points[i + 1], color);
         }

@@ -37,10 +37,16 @@ internal sealed class WorldPass : IRenderPass
     private readonly List<DrawItem> translucent = new();
     private readonly List<LineRenderer> lines = new();
     private readonly List<ParticleSystem> particles = new();
+    private readonly Comparison<DrawItem> fartherFirst;
+    private WorldView sortedFor;
     private WorldShader? jelly;
     private WorldShader? lit;
 
-    public WorldPass(ContentLibrary? content = null) => textures = new TextureCache(content);
+    public WorldPass(ContentLibrary? content = null)
+    {
+        textures = new TextureCache(content);
+        fartherFirst = FartherFirst;
+    }
 
     /// <summary>Meshes and pictures held on the GPU, for checks that nothing outlives its object.</summary>
     public int GpuMeshCount => meshes.Count;
@@ -75,11 +81,18 @@ internal sealed class WorldPass : IRenderPass
         lit?.Dispose();
     }
 
-    // Every renderer still in the scene keeps its GPU resources, drawn or not; the live ones are drawn.
+    // Every renderer still in the scene keeps its GPU resources, drawn or not; the live ones are drawn. The scene keeps
+    // the lists, so nothing is searched for or allocated here.
     private void Collect(Scene scene, bool drawing)
     {
-        foreach (var renderer in scene.FindObjectsOfType<SkinnedMeshRenderer>(includeInactive: true))
+        var skinnedRenderers = scene.ComponentsOfType<SkinnedMeshRenderer>();
+        for (var i = 0; i < skinnedRenderers.Count; i++)
         {
+            var renderer = skinnedRenderers[i];
+            if (renderer.IsDestroyed)
+            {
+                continue;
+            }
             meshes.Keep(renderer);
             KeepTextures(renderer.SharedMaterials);
             if (drawing && renderer.IsActiveAndEnabled && renderer.SharedMesh is { } mesh)
@@ -87,8 +100,14 @@ internal sealed class WorldPass : IRenderPass
                 Add(new DrawItem(renderer, null, mesh, MaterialOf(renderer.SharedMaterials)));
             }
         }
-        foreach (var renderer in scene.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        var plainRenderers = scene.ComponentsOfType<MeshRenderer>();
+        for (var i = 0; i < plainRenderers.Count; i++)
         {
+            var renderer = plainRenderers[i];
+            if (renderer.IsDestroyed)
+            {
+                continue;
+            }
             if (renderer.SharedMesh is { } mesh)
             {
                 meshes.Keep(mesh);
@@ -101,8 +120,19 @@ internal sealed class WorldPass : IRenderPass
         }
         if (drawing)
         {
-            lines.AddRange(scene.FindObjectsOfType<LineRenderer>().Where(static line => line.IsActiveAndEnabled));
-            particles.AddRange(scene.FindObjectsOfType<ParticleSystem>().Where(static system => system.IsActiveAndEnabled));
+            AddLive(scene.ComponentsOfType<LineRenderer>(), lines);
+            AddLive(scene.ComponentsOfType<ParticleSystem>(), particles);
+        }
+    }
+
+    private static void AddLive<T>(IReadOnlyList<T> all, List<T> into) where T : Behaviour
+    {
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsActiveAndEnabled)
+            {
+                into.Add(all[i]);
+            }
         }
     }
 
@@ -140,7 +170,8 @@ internal sealed class WorldPass : IRenderPass
         }
         if (translucent.Count > 0)
         {
-            translucent.Sort((a, b) => view.DepthOf(b.Transform.Position).CompareTo(view.DepthOf(a.Transform.Position)));
+            sortedFor = view;
+            translucent.Sort(fartherFirst);
             Rlgl.DisableDepthMask();
             foreach (var item in translucent)
             {
@@ -204,7 +235,6 @@ internal sealed class WorldPass : IRenderPass
         shader.Set("cameraPosition", view.Position);
         shader.Set("orthographic", view.Orthographic ? 1f : 0f);
         shader.Set("bounds", bounds);
-        Texture2D? picture = null;
         if (isJelly)
         {
             foreach (var property in JellyMaterial.ColorProperties)
@@ -215,7 +245,6 @@ internal sealed class WorldPass : IRenderPass
             {
                 shader.Set(name, material.GetFloat(name, fallback));
             }
-            picture = PictureOf(material, JellyMaterial.MainTexture, logger);
         }
         else
         {
@@ -224,27 +253,29 @@ internal sealed class WorldPass : IRenderPass
             {
                 shader.Set(name, material.GetFloat(name, fallback));
             }
-            picture = PictureOf(material, LitMaterial.MainTexture, logger);
         }
-        shader.Draw(gpu, Matrix4x4.Transpose(model), picture, material.Color);
+        shader.Draw(gpu, Matrix4x4.Transpose(model), PictureOf(material, logger), material.Color);
     }
 
-    private Texture2D? PictureOf(EngineMaterial material, string property, Logger logger) =>
-        material.GetTexture(property) is { } texture ? textures.Get(texture, logger) : null;
+    private int FartherFirst(DrawItem a, DrawItem b) => sortedFor.DepthOf(b.Transform.Position).CompareTo(sortedFor.DepthOf(a.Transform.Position));
 
+    private Texture2D? PictureOf(EngineMaterial material, Logger logger) =>
+        material.GetTexture(PictureProperty(material)) is { } texture ? textures.Get(texture, logger) : null;
+
+    // Only the picture a material is drawn with: the one picture of a material this pass loads.
     private void KeepTextures(EngineMaterial[] materials)
     {
         foreach (var material in materials)
         {
-            foreach (var texture in material.Textures.Values)
+            if (material.GetTexture(PictureProperty(material)) is { } texture)
             {
-                if (texture is not null)
-                {
-                    textures.Keep(texture);
-                }
+                textures.Keep(texture);
             }
         }
     }
+
+    private static string PictureProperty(EngineMaterial material) =>
+        material.Shader == JellyMaterial.ShaderName ? JellyMaterial.MainTexture : LitMaterial.MainTexture;
 
     private static EngineMaterial MaterialOf(EngineMaterial[] materials) => materials.Length > 0 ? materials[0] : DefaultMaterial;
 

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Quelmar.Engine.Rendering;
 
 /// <summary>
@@ -30,9 +32,9 @@ public static class BackdropMaterial
 
     public const float DefaultPatternScale = 1f;
 
-    public static IReadOnlyList<string> ColorProperties { get; } = new[] { BottomColor, TopColor, PatternColor, EdgeColor };
+    public static ImmutableArray<string> ColorProperties { get; } = [BottomColor, TopColor, PatternColor, EdgeColor];
 
-    public static IReadOnlyList<(string Name, float Default)> FloatProperties { get; } = new[] { (Pattern, (float)BackdropPattern.None), (PatternScale, DefaultPatternScale) };
+    public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } = [(Pattern, (float)BackdropPattern.None), (PatternScale, DefaultPatternScale)];
 
     /// <summary>
     /// A backdrop from <paramref name="bottom"/> to <paramref name="top"/>. Its main colour is the gradient's middle,

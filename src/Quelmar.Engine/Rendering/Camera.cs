@@ -117,7 +117,22 @@ public sealed class Camera : Behaviour
         return new Ray(origin, direction);
     }
 
-    /// <summary>The live camera with the lowest <see cref="Depth"/>, the first in hierarchy order on ties; null when there is none.</summary>
-    public static Camera? FindMain(Scenes.Scene scene) =>
-        scene.FindObjectsOfType<Camera>().Where(static c => c.IsActiveAndEnabled).OrderBy(static c => c.Depth).FirstOrDefault();
+    /// <summary>
+    /// The live camera with the lowest <see cref="Depth"/>, the first to join the scene on ties; null when there is none.
+    /// The scene keeps its cameras (<see cref="Scenes.Scene.ComponentsOfType{T}"/>), so this is asked every frame.
+    /// </summary>
+    public static Camera? FindMain(Scenes.Scene scene)
+    {
+        var cameras = scene.ComponentsOfType<Camera>();
+        Camera? main = null;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.IsActiveAndEnabled && (main is null || camera.Depth < main.Depth))
+            {
+                main = camera;
+            }
+        }
+        return main;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Quelmar.Engine.Rendering;
 
 /// <summary>
@@ -32,10 +34,10 @@ public static class JellyMaterial
     public const float DefaultTranslucency = 0.55f;
 
     /// <summary>Every colour property with its default; the shade default follows the body colour (see <see cref="ShadeFor"/>).</summary>
-    public static IReadOnlyList<string> ColorProperties { get; } = new[] { Color, ShadeColor, RimColor };
+    public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor];
 
     /// <summary>Every number property with its default.</summary>
-    public static IReadOnlyList<(string Name, float Default)> FloatProperties { get; } = new[] { (Gloss, DefaultGloss), (Translucency, DefaultTranslucency) };
+    public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } = [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency)];
 
     /// <summary>A jelly material of <paramref name="color"/> with every property set, the shade derived from the colour unless given.</summary>
     public static Material Create(Color color, Color? shade = null, string name = "")

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Quelmar.Engine.Rendering;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class LitMaterial
 
     public const float DefaultGloss = 0.5f;
 
-    public static IReadOnlyList<(string Name, float Default)> FloatProperties { get; } = new[] { (Gloss, DefaultGloss) };
+    public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } = [(Gloss, DefaultGloss)];
 
     public static Material Create(Color color, float gloss = DefaultGloss, string name = "")
     {

@@ -11,6 +11,8 @@ internal sealed class Lifecycle
     private readonly Logger logger;
     private readonly List<Behaviour> awake = new();
     private List<Behaviour> pendingStart = new();
+    private int passesRunning;
+    private bool removalDue;
 
     public Lifecycle(Logger logger) => this.logger = logger;
 
@@ -86,18 +88,43 @@ internal sealed class Lifecycle
     /// <summary>Calls <paramref name="hook"/> on each live behaviour; behaviours that wake during the pass wait for the next one.</summary>
     public void ForEachLive(Action<Behaviour> hook, bool startedOnly = true)
     {
-        var count = awake.Count;
-        for (var i = 0; i < count; i++)
+        passesRunning++;
+        try
         {
-            var behaviour = awake[i];
-            if (behaviour.IsLive && (behaviour.HasStarted || !startedOnly))
+            var count = awake.Count;
+            for (var i = 0; i < count; i++)
             {
-                Call(behaviour, hook);
+                var behaviour = awake[i];
+                if (behaviour.IsLive && (behaviour.HasStarted || !startedOnly))
+                {
+                    Call(behaviour, hook);
+                }
+            }
+        }
+        finally
+        {
+            passesRunning--;
+            if (passesRunning == 0 && removalDue)
+            {
+                RemoveDestroyed();
             }
         }
     }
 
-    public void RemoveDestroyed() => awake.RemoveAll(b => b.IsDestroyed);
+    /// <summary>
+    /// Drops destroyed behaviours from the list; asked during a pass (a hook destroying at once) it waits for the pass
+    /// to end, which would otherwise skip the behaviours after them or run past the shortened list.
+    /// </summary>
+    public void RemoveDestroyed()
+    {
+        if (passesRunning > 0)
+        {
+            removalDue = true;
+            return;
+        }
+        removalDue = false;
+        awake.RemoveAll(static b => b.IsDestroyed);
+    }
 
     public void Call(Behaviour behaviour, Action<Behaviour> hook)
     {

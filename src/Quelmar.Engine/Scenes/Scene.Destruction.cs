@@ -92,6 +92,7 @@ public sealed partial class Scene
             foreach (var component in owner.Components.ToArray())
             {
                 component.IsDestroyed = true;
+                Tracked.Left(component);
                 if (component is Behaviour { HasAwoken: true } behaviour)
                 {
                     Lifecycle.Call(behaviour, static b => b.OnDestroy());
@@ -113,5 +114,6 @@ public sealed partial class Scene
             Lifecycle.Call(behaviour, static b => b.OnDestroy());
         }
         target.GameObject.RemoveComponent(target);
+        Tracked.Left(target);
     }
 }

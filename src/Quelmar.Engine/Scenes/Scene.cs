@@ -66,10 +66,16 @@ public sealed partial class Scene
 
     internal EndOfFrameActions EndOfFrame { get; }
 
+    internal TrackedComponents Tracked { get; } = new();
+
+    /// <summary>The walk of the canvases, shared by drawing and pointer events.</summary>
+    internal UITree UI { get; } = new();
+
     /// <summary>Creates an active, empty object under <paramref name="parent"/> (null: the scene root).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var created = new SceneObject(name, this);
+        Tracked.Joined(created.Transform);
         if (parent is null)
         {
             roots.Add(created);
@@ -98,11 +104,28 @@ public sealed partial class Scene
         return copy;
     }
 
-    /// <summary>The first T on a live object, walking root objects in order and each tree pre-order.</summary>
-    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first T on a live object, walking root objects in order and each tree pre-order. Allocates nothing.</summary>
+    public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
 
     public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         roots.ToArray().SelectMany(root => root.GetComponentsInChildren<T>(includeInactive));
+
+    /// <summary>
+    /// Every T on an object of the scene, active or not, in the order they joined the scene (not hierarchy order);
+    /// destroyed ones leave it at the end of the frame. Kept up to date instead of searched for, for what runs every
+    /// frame; a kind is found by one walk of the hierarchy the first time it is asked for.
+    /// </summary>
+    public IReadOnlyList<T> ComponentsOfType<T>() where T : class => Tracked.Of<T>(roots);
 
     public void RunFrame(double realDeltaSeconds) => Loop.Run(realDeltaSeconds);
 
@@ -152,6 +175,10 @@ public sealed partial class Scene
         foreach (var transform in copy.Transform.SelfAndDescendants())
         {
             transform.GameObject.Scene = this;
+            foreach (var component in transform.GameObject.Components)
+            {
+                Tracked.Joined(component);
+            }
         }
         if (parent is null)
         {

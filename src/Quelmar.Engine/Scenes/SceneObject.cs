@@ -92,15 +92,32 @@ public sealed class SceneObject
     public IEnumerable<T> GetComponents<T>() where T : class =>
         components.Where(c => !c.IsDestroyed).OfType<T>();
 
-    /// <summary>The first T on this object or a descendant, pre-order; inactive objects only when asked.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first T on this object or a descendant, pre-order; inactive objects only when asked. Allocates nothing.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var everything = includeInactive || Scene is null;
+        return everything || ActiveInHierarchy ? FirstInChildren<T>(Transform, everything) : null;
+    }
 
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         Transform.SelfAndDescendants()
             .Select(t => t.GameObject)
             .Where(o => includeInactive || o.Scene is null || o.ActiveInHierarchy)
             .SelectMany(o => o.GetComponents<T>());
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with what <see cref="GetComponentsInChildren{T}(bool)"/> yields, in the same order,
+    /// without allocating: for what asks every frame.
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        var everything = includeInactive || Scene is null;
+        if (everything || ActiveInHierarchy)
+        {
+            CollectInChildren(Transform, into, everything);
+        }
+    }
 
     public T? GetComponentInParent<T>() where T : class
     {
@@ -144,6 +161,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Scene?.Tracked.Joined(component);
         if (component is Behaviour behaviour)
         {
             Scene?.Lifecycle.Refresh(behaviour);
@@ -160,4 +178,44 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component) => components.Remove(component);
 
     internal void SetActiveSilently(bool value) => activeSelf = value;
+
+    private static T? FirstInChildren<T>(Transform transform, bool everything) where T : class
+    {
+        if (transform.GameObject.GetComponent<T>() is { } found)
+        {
+            return found;
+        }
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (IsWalked(child.GameObject, everything) && FirstInChildren<T>(child, everything) is { } inChild)
+            {
+                return inChild;
+            }
+        }
+        return null;
+    }
+
+    // Below an object active in the hierarchy, a child is active in it when it is itself active and not destroyed.
+    private static bool IsWalked(SceneObject child, bool everything) => everything || (child.activeSelf && !child.IsDestroyed);
+
+    private static void CollectInChildren<T>(Transform transform, List<T> into, bool everything) where T : class
+    {
+        var owned = transform.GameObject.components;
+        for (var i = 0; i < owned.Count; i++)
+        {
+            if (owned[i] is T match && !owned[i].IsDestroyed)
+            {
+                into.Add(match);
+            }
+        }
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (IsWalked(child.GameObject, everything))
+            {
+                CollectInChildren(child, into, everything);
+            }
+        }
+    }
 }

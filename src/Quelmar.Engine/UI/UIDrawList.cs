@@ -6,8 +6,8 @@ public static class UIDrawList
     /// <summary>Fills <paramref name="into"/> with every live graphic in draw order (first drawn first).</summary>
     public static void Collect(Scenes.Scene scene, List<UIDrawItem> into)
     {
-        var elements = new List<UIElement>();
-        UITree.Collect(scene, elements);
+        var elements = scene.UI.Drawn;
+        scene.UI.Collect(scene, elements);
         into.Clear();
         foreach (var element in elements)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Quelmar.Engine.Scenes;
 
@@ -51,7 +52,7 @@ public sealed class UIPointerDispatcher : IInputPhase
     /// <summary>The topmost graphic that would take a touch at this screen position, or null.</summary>
     public Graphic? Raycast(Vector2 screenPosition)
     {
-        UITree.Collect(scene, elements);
+        scene.UI.Collect(scene, elements);
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var element = elements[i];
@@ -107,7 +108,7 @@ public sealed class UIPointerDispatcher : IInputPhase
         pressed.PressObject = FindHandler<IPointerDownHandler>(target) ?? FindHandler<IPointerClickHandler>(target);
         pressed.ClickObject = FindHandler<IPointerClickHandler>(target);
         pressed.DragObject = FindHandler<IDragHandler>(target);
-        Send<IPointerDownHandler>(pressed.PressObject, h => h.OnPointerDown(data));
+        Send<IPointerDownHandler>(pressed.PressObject, data, static (h, d) => h.OnPointerDown(d));
     }
 
     private void Move(Touch moving)
@@ -121,17 +122,17 @@ public sealed class UIPointerDispatcher : IInputPhase
         if (!data.IsDragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThresholdPixels)
         {
             data.IsDragging = true;
-            Send<IBeginDragHandler>(moving.DragObject, h => h.OnBeginDrag(data));
+            Send<IBeginDragHandler>(moving.DragObject, data, static (h, d) => h.OnBeginDrag(d));
             if (moving.PressObject != moving.DragObject)
             {
-                Send<IPointerUpHandler>(moving.PressObject, h => h.OnPointerUp(data));
+                Send<IPointerUpHandler>(moving.PressObject, data, static (h, d) => h.OnPointerUp(d));
                 moving.PressObject = null;
                 moving.ClickObject = null;
             }
         }
         if (data.IsDragging)
         {
-            Send<IDragHandler>(moving.DragObject, h => h.OnDrag(data));
+            Send<IDragHandler>(moving.DragObject, data, static (h, d) => h.OnDrag(d));
         }
     }
 
@@ -139,69 +140,104 @@ public sealed class UIPointerDispatcher : IInputPhase
     {
         var data = released.Data;
         touch = null;
-        Send<IPointerUpHandler>(released.PressObject, h => h.OnPointerUp(data));
+        Send<IPointerUpHandler>(released.PressObject, data, static (h, d) => h.OnPointerUp(d));
         if (released.ClickObject is not null && FindHandler<IPointerClickHandler>(Raycast(data.Position)?.GameObject) == released.ClickObject)
         {
-            Send<IPointerClickHandler>(released.ClickObject, h => h.OnPointerClick(data));
+            Send<IPointerClickHandler>(released.ClickObject, data, static (h, d) => h.OnPointerClick(d));
         }
         if (data.IsDragging)
         {
-            Send<IEndDragHandler>(released.DragObject, h => h.OnEndDrag(data));
+            Send<IEndDragHandler>(released.DragObject, data, static (h, d) => h.OnEndDrag(d));
         }
         UpdateHover(released, null);
     }
 
+    // Runs on every move of a held touch, so the chains are two lists that take turns and nothing is allocated.
     private void UpdateHover(Touch current, SceneObject? target)
     {
-        var chain = new List<SceneObject>();
+        var chain = current.NextHovered;
+        chain.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent)
         {
             chain.Add(t.GameObject);
         }
         var data = current.Data;
-        foreach (var left in current.Hovered.Where(o => !chain.Contains(o)).ToArray())
+        var hovered = current.Hovered;
+        (current.Hovered, current.NextHovered) = (chain, hovered);
+        foreach (var left in hovered)
         {
-            Send<IPointerExitHandler>(left, h => h.OnPointerExit(data));
+            if (!chain.Contains(left))
+            {
+                Send<IPointerExitHandler>(left, data, static (h, d) => h.OnPointerExit(d));
+            }
         }
-        foreach (var joined in chain.Where(o => !current.Hovered.Contains(o)).ToArray())
+        foreach (var joined in chain)
         {
-            Send<IPointerEnterHandler>(joined, h => h.OnPointerEnter(data));
+            if (!hovered.Contains(joined))
+            {
+                Send<IPointerEnterHandler>(joined, data, static (h, d) => h.OnPointerEnter(d));
+            }
         }
-        current.Hovered = chain;
     }
 
     private static SceneObject? FindHandler<T>(SceneObject? target) where T : class
     {
         for (var t = target?.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponents<T>().Any(static h => IsLive((Component)(object)h)))
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                return t.GameObject;
+                if (components[i] is T && IsLive(components[i]))
+                {
+                    return t.GameObject;
+                }
             }
         }
         return null;
     }
 
-    private void Send<T>(SceneObject? target, Action<T> callback) where T : class
+    /// <summary>
+    /// Calls each live handler on the object. The handlers are copied first, into a pooled array, as a handler may add
+    /// or remove components, or send events of its own.
+    /// </summary>
+    private void Send<T>(SceneObject? target, PointerEventData data, Action<T, PointerEventData> callback) where T : class
     {
         if (target is null)
         {
             return;
         }
-        foreach (var handler in target.GetComponents<T>().ToArray())
+        var components = target.Components;
+        var handlers = ArrayPool<Component>.Shared.Rent(components.Count);
+        var count = 0;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!IsLive((Component)(object)handler))
+            if (components[i] is T && !components[i].IsDestroyed)
             {
-                continue;
+                handlers[count++] = components[i];
             }
-            try
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                callback(handler);
+                if (!IsLive(handlers[i]))
+                {
+                    continue;
+                }
+                try
+                {
+                    callback((T)(object)handlers[i], data);
+                }
+                catch (Exception exception)
+                {
+                    scene.Logger.Exception(exception);
+                }
             }
-            catch (Exception exception)
-            {
-                scene.Logger.Exception(exception);
-            }
+        }
+        finally
+        {
+            Array.Clear(handlers, 0, count);
+            ArrayPool<Component>.Shared.Return(handlers);
         }
     }
 
@@ -219,6 +255,10 @@ public sealed class UIPointerDispatcher : IInputPhase
 
         public SceneObject? DragObject { get; set; }
 
+        /// <summary>The object under the touch and its ancestors, innermost first.</summary>
         public List<SceneObject> Hovered { get; set; } = new();
+
+        /// <summary>The list the next hover chain is built in; the two swap each move.</summary>
+        public List<SceneObject> NextHovered { get; set; } = new();
     }
 }

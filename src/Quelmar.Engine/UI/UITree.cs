@@ -8,21 +8,44 @@ internal readonly record struct UIElement(Graphic Graphic, UIFrame Frame, float 
 /// <summary>
 /// Walks the scene's canvases in draw order: canvases by sorting order (ties in hierarchy order), each one's tree
 /// pre-order, so later siblings come after (on top of) earlier ones. Inactive objects, disabled canvases and disabled
-/// graphics are left out with everything they hold.
+/// graphics are left out with everything they hold. Walked for every frame drawn and every pointer event, so it
+/// reuses its lists and loops by index (a read-only list's enumerator would be allocated each time).
 /// </summary>
-internal static class UITree
+internal sealed class UITree
 {
-    public static void Collect(Scenes.Scene scene, List<UIElement> into)
+    private readonly List<Canvas> canvases = new();
+
+    /// <summary>Reused by each frame's <see cref="UIDrawList.Collect"/>.</summary>
+    public List<UIElement> Drawn { get; } = new();
+
+    public void Collect(Scenes.Scene scene, List<UIElement> into)
     {
         into.Clear();
-        var canvases = new List<Canvas>();
-        foreach (var root in scene.RootObjects)
+        canvases.Clear();
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            FindOutermostCanvases(root.Transform, canvases);
+            FindOutermostCanvases(roots[i].Transform, canvases);
         }
-        foreach (var canvas in canvases.OrderBy(static c => c.SortingOrder))
+        SortBySortingOrder(canvases);
+        for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(canvas.Transform, canvas.Frame(scene.Screen), 1f, true, into);
+            Walk(canvases[i].Transform, canvases[i].Frame(scene.Screen), 1f, true, into);
+        }
+    }
+
+    /// <summary>Stable, so canvases of one sorting order keep their hierarchy order; there are only a few.</summary>
+    private static void SortBySortingOrder(List<Canvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && canvases[j].SortingOrder > canvas.SortingOrder; j--)
+            {
+                canvases[j + 1] = canvases[j];
+            }
+            canvases[j + 1] = canvas;
         }
     }
 
@@ -42,31 +65,33 @@ internal static class UITree
             }
             return;
         }
-        foreach (var child in transform.Children)
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            FindOutermostCanvases(child, into);
+            FindOutermostCanvases(transform.GetChild(i), into);
         }
     }
 
     private static void Walk(Transform transform, UIFrame frame, float alpha, bool blocks, List<UIElement> into)
     {
-        foreach (var group in transform.GameObject.GetComponents<CanvasGroup>())
+        var components = transform.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (group.IsInEffect)
+            if (components[i] is CanvasGroup { IsDestroyed: false, IsInEffect: true } group)
             {
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
             }
         }
-        foreach (var graphic in transform.GameObject.GetComponents<Graphic>())
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.Enabled)
+            if (components[i] is Graphic { IsDestroyed: false, Enabled: true } graphic)
             {
                 into.Add(new UIElement(graphic, frame, alpha, blocks));
             }
         }
-        foreach (var child in transform.Children)
+        for (var i = 0; i < transform.ChildCount; i++)
         {
+            var child = transform.GetChild(i);
             if (IsShown(child.GameObject) && child.GameObject.GetComponent<Canvas>() is not { Enabled: false })
             {
                 Walk(child, frame.Child(child), alpha, blocks, into);

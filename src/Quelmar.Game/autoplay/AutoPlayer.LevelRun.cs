@@ -61,6 +61,7 @@ public partial class AutoPlayer
         private readonly LevelContainer? container;
         private readonly SelectionManager? tray;
         private readonly DragInputController? finger;
+        private readonly List<SoftbodyJoint> joints = new();
         private float start;
         private float deadline;
 
@@ -133,16 +134,15 @@ public partial class AutoPlayer
             var lastMove = Now;
             while (!Over)
             {
-                var blocks = PileSurvey.Blocks(bot.Scene!);
-                var highest = blocks.Where(static block => block.isActive).MaxBy(PileSurvey.Reach);
-                if (highest is null || PileSurvey.Reach(highest) < LineHeight - LineMargin)
+                var (highest, reach) = PileSurvey.Highest(bot.Scene!, joints);
+                if (highest is null || reach < LineHeight - LineMargin)
                 {
                     clearSince = Now;
                 }
                 var stuck = Now - clearSince > StuckAfter || Now - lastMove > UnwonAfter;
                 if (highest is not null && stuck && container is not null)
                 {
-                    yield return Carry(highest, PileSurvey.LowestPlaceFor(highest, container, blocks, nearWall: true), setDown: true);
+                    yield return Carry(highest, PileSurvey.LowestPlaceFor(highest, container, PileSurvey.Blocks(bot.Scene!), nearWall: true), setDown: true);
                     clearSince = Now;
                     lastMove = Now;
                     continue;

@@ -19,9 +19,41 @@ internal static class PileSurvey
     public static IEnumerable<Vector2> MassPoints(SoftbodyController block) =>
         block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => new Vector2(joint.Transform.Position.X, joint.Transform.Position.Y));
 
+    /// <summary>
+    /// The active block that reaches highest (<see cref="Reach"/>) and how high, the first of the scene's blocks on a
+    /// tie; asked every frame, so it allocates nothing: <paramref name="joints"/> is a list to reuse.
+    /// </summary>
+    public static (SoftbodyController? Block, float Reach) Highest(Scene scene, List<SoftbodyJoint> joints)
+    {
+        var blocks = scene.ComponentsOfType<SoftbodyController>();
+        (SoftbodyController? Block, float Reach) highest = (null, float.MinValue);
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i];
+            if (block.isWall || !block.isActive || block.IsDestroyed || !block.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var reach = Reach(block, joints);
+            if (highest.Block is null || reach > highest.Reach)
+            {
+                highest = (block, reach);
+            }
+        }
+        return highest;
+    }
+
     /// <summary>The highest any of the block's mass points reaches, their colliders' round edge included: what the finish line feels.</summary>
-    public static float Reach(SoftbodyController block) =>
-        block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => joint.Transform.Position.Y + EdgeOf(joint)).DefaultIfEmpty(float.MinValue).Max();
+    private static float Reach(SoftbodyController block, List<SoftbodyJoint> joints)
+    {
+        block.GameObject.GetComponentsInChildren(joints);
+        var reach = float.MinValue;
+        foreach (var joint in joints)
+        {
+            reach = MathF.Max(reach, joint.Transform.Position.Y + EdgeOf(joint));
+        }
+        return reach;
+    }
 
     private static float EdgeOf(SoftbodyJoint joint)
     {

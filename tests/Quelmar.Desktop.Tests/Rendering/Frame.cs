@@ -21,6 +21,17 @@ internal sealed class Frame : IDisposable
 
     public static Frame Render(SceneRenderer renderer, WorldScene world, Viewport viewport) => Render(renderer, world.Scene, viewport);
 
+    /// <summary>Draws a frame to the window without reading it back; returns the bytes the renderer allocated meanwhile.</summary>
+    public static long DrawAndCountAllocations(SceneRenderer renderer, Scene scene, Viewport viewport)
+    {
+        Raylib.BeginDrawing();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        renderer.Draw(scene, viewport);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib.EndDrawing();
+        return allocated;
+    }
+
     public static Frame Render(SceneRenderer renderer, Scene scene, Viewport viewport)
     {
         Raylib.BeginDrawing();

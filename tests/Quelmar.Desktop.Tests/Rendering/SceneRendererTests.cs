@@ -33,6 +33,17 @@ public sealed class SceneRendererTests
             screen.Check(frame);
         });
 
+    [DisplayFact]
+    public void Drawing_a_steady_screen_of_panels_and_labels_again_allocates_nothing() =>
+        TestWindow.Run(WindowWidth, WindowHeight, "Quelmar renderer test", viewport =>
+        {
+            var screen = new TestFrame(viewport);
+            using var renderer = new SceneRenderer();
+            screen.DrawAndCountAllocations(renderer);
+
+            Assert.Equal(0, screen.DrawAndCountAllocations(renderer));
+        });
+
     /// <summary>A small game screen: sky gradient, a level counter pill, a coral panel with a gradient button, a dimming veil.</summary>
     private sealed class TestFrame
     {
@@ -66,6 +77,8 @@ public sealed class SceneRendererTests
         }
 
         public Frame Render(SceneRenderer renderer) => Frame.Render(renderer, scene, viewport);
+
+        public long DrawAndCountAllocations(SceneRenderer renderer) => Frame.DrawAndCountAllocations(renderer, scene, viewport);
 
         public void Check(Frame image)
         {

@@ -163,5 +163,20 @@ public sealed class WorldPassTests
         }
     }
 
+    [DisplayFact]
+    public void Drawing_a_steady_world_again_allocates_nothing()
+    {
+        InWindow(viewport =>
+        {
+            var world = new WorldScene(viewport.Width, viewport.Height);
+            world.AddBlobs();
+            world.AddLine(new Vector3(-2.2f, 1.2f, -1.15f), new Vector3(-3.4f, 4.6f, -1.15f));
+            using var renderer = new SceneRenderer();
+            Frame.DrawAndCountAllocations(renderer, world.Scene, viewport);
+
+            Assert.Equal(0, Frame.DrawAndCountAllocations(renderer, world.Scene, viewport));
+        });
+    }
+
     private static void InWindow(Action<Viewport> test) => TestWindow.Run(WindowWidth, WindowHeight, "Quelmar world test", test);
 }

@@ -46,6 +46,29 @@ public sealed class UIPointerDispatcherTests
     }
 
     [Fact]
+    public void Frames_of_a_touch_dragged_across_nested_images_allocate_nothing()
+    {
+        var panel = ui.AddImage("panel", new(600, 600));
+        var inner = ui.AddImage("inner", new(300, 300), parent: panel.Transform);
+        var dragged = inner.GameObject.AddComponent<DragCounter>();
+        ui.Frame(ScreenCentre, pressed: true);
+        ui.Frame(ScreenCentre + new Vector2(40, 0), pressed: true);
+        ui.Frame(ScreenCentre + new Vector2(250, 0), pressed: true);
+        ui.Frame(ScreenCentre + new Vector2(50, 0), pressed: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            // In and out of the inner image, so the hover chain changes too.
+            ui.Frame(ScreenCentre + new Vector2(i % 2 == 0 ? 250 : 50, 0), pressed: true);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(13, dragged.Drags);
+    }
+
+    [Fact]
     public void A_button_over_the_catcher_takes_the_tap_and_the_catcher_gets_nothing()
     {
         ui.AddCatcher();
@@ -273,5 +296,12 @@ public sealed class UIPointerDispatcherTests
     {
         var image = ui.AddImage("button", new(200, 200), parent: parent);
         return image.GameObject.AddComponent<Button>();
+    }
+
+    private sealed class DragCounter : Engine.Scenes.Behaviour, IDragHandler
+    {
+        public int Drags { get; private set; }
+
+        public void OnDrag(PointerEventData eventData) => Drags++;
     }
 }
