@@ -18,15 +18,17 @@ internal sealed class WindowHost : IDisposable
     {
     }
 
+    /// <param name="quality">Only high quality asks for a multisampled window: a software renderer spends more on resolving it than on all the rest of a frame.</param>
     /// <exception cref="WindowUnavailableException">No window could be opened, for lack of a display or of graphics.</exception>
-    public static WindowHost Open()
+    public static WindowHost Open(QualityChoice quality)
     {
         using var hold = DisplayHold.Take() ?? throw new WindowUnavailableException(NoDisplayMessage);
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Always-run keeps the loop going while minimised, so the pause is seen and a quit signal is still handled.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            var multisample = quality == QualityChoice.High ? ConfigFlags.Msaa4xHint : 0;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | multisample | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(WindowSize.FallbackWidth, WindowSize.FallbackHeight, Title);
         }
         catch (DllNotFoundException exception)
@@ -44,13 +46,14 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the frame limit is reached or a quit is requested; returns the exit status.</summary>
-    public int Run(FrameDriver driver, string? screenshotPath)
+    public int Run(FrameDriver driver, string? screenshotPath, QualityChoice quality)
     {
         var scene = driver.Scene;
         var application = scene.Platform.Application;
         using var renderer = new SceneRenderer();
         using var sleepBlocker = new ScreenSleepBlocker(scene.Logger);
         var mouse = new MouseInput();
+        var governor = new QualityGovernor(quality, scene.Logger);
         int? appliedFrameRate = null;
         scene.Logger.Info($"app: running in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window");
 
@@ -62,6 +65,7 @@ internal sealed class WindowHost : IDisposable
                 Raylib.SetTargetFPS(Math.Max(0, application.TargetFrameRate));
             }
             sleepBlocker.Update(application.NeverSleep, Raylib.GetTime());
+            renderer.World.Quality = governor.Observe(Raylib.GetFrameTime(), application.TargetFrameRate);
 
             var viewport = CurrentViewport();
             scene.Screen.Resize(viewport.Width, viewport.Height);
