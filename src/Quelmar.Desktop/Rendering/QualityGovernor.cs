@@ -4,7 +4,8 @@ namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
 /// Keeps the frame rate by lowering the render quality when frames run long, and raises it again once they have
-/// been on time for a while. Frames are judged a second's worth at a time. The thresholds differ in each direction
+/// been on time for a while. Frames are judged a second's worth at a time, after a first second of start-up
+/// (shaders compiling, meshes uploading) that would be long at any quality. The thresholds differ in each direction
 /// and every failed return to high quality doubles the wait before the next, so a machine at the edge settles at
 /// low instead of swinging between the two. Each change is logged once.
 /// </summary>
@@ -27,7 +28,7 @@ internal sealed class QualityGovernor
 
     private readonly QualityChoice choice;
     private readonly Logger logger;
-    private int framesJudged;
+    private int framesJudged = -Window;
     private int longFrames;
     private double secondsAtLow;
     private double secondsAtHigh;
@@ -50,6 +51,10 @@ internal sealed class QualityGovernor
         {
             return Quality;
         }
+        if (++framesJudged <= 0)
+        {
+            return Quality;
+        }
         var budget = 1.0 / (targetFrameRate > 0 ? targetFrameRate : FallbackFrameRate);
         if (frameSeconds > budget * LongFrameShare)
         {
@@ -63,7 +68,7 @@ internal sealed class QualityGovernor
         {
             secondsAtHigh += frameSeconds;
         }
-        if (++framesJudged == Window)
+        if (framesJudged == Window)
         {
             Judge(budget);
             framesJudged = 0;

@@ -34,7 +34,7 @@ public sealed class QualityGovernorTests
     [InlineData(QualityGovernor.Window, 20, RenderQuality.High)]
     public void Auto_steps_down_once_enough_frames_of_a_second_run_long(int longFrames, int targetFrameRate, RenderQuality expected)
     {
-        var governor = new QualityGovernor(QualityChoice.Auto, logger);
+        var governor = Started();
 
         Feed(governor, longFrames, Long, targetFrameRate);
         Feed(governor, QualityGovernor.Window - longFrames, OnTime, targetFrameRate);
@@ -46,7 +46,7 @@ public sealed class QualityGovernorTests
     [Fact]
     public void Stalls_spread_over_many_seconds_keep_high_quality()
     {
-        var governor = new QualityGovernor(QualityChoice.Auto, logger);
+        var governor = Started();
 
         for (var second = 0; second < 20; second++)
         {
@@ -91,9 +91,28 @@ public sealed class QualityGovernorTests
         Assert.Equal(RenderQuality.High, governor.Quality);
     }
 
-    private QualityGovernor StepDown()
+    [Fact]
+    public void The_first_second_of_start_up_is_not_judged()
     {
         var governor = new QualityGovernor(QualityChoice.Auto, logger);
+
+        Feed(governor, QualityGovernor.Window, 0.5);
+        Assert.Equal(RenderQuality.High, governor.Quality);
+
+        Feed(governor, QualityGovernor.Window, Long);
+        Assert.Equal(RenderQuality.Low, governor.Quality);
+    }
+
+    private QualityGovernor Started()
+    {
+        var governor = new QualityGovernor(QualityChoice.Auto, logger);
+        Feed(governor, QualityGovernor.Window, OnTime);
+        return governor;
+    }
+
+    private QualityGovernor StepDown()
+    {
+        var governor = Started();
         Feed(governor, QualityGovernor.Window, Long);
         Assert.Equal(RenderQuality.Low, governor.Quality);
         return governor;
