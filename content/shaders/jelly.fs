@@ -3,7 +3,8 @@
 // Candy jelly. Lit in linear light: a body that is lit softly and wraps round, darkening to a rich shade in the
 // folds and at the sides; light that seems to scatter inside it, glowing in its middle and gathering on the side
 // away from the light; a crisp wet highlight with a soft sheen round it; a soft rim of light round the silhouette;
-// a little shadow where it sits.
+// a little shadow where it sits. The outline fades out over its last pixel, where the rim turns away from the eye,
+// so the silhouette is smooth without multisampling.
 
 in vec3 worldPosition;
 in vec3 worldNormal;
@@ -73,5 +74,7 @@ void main()
     float glint = smoothstep(0.985, 0.993, max(dot(n, back), 0.0)) * 0.5 * _Gloss;
     colour += vec3(highlight + sheen + glint);
 
-    finalColor = vec4(toDisplay(min(colour, vec3(1.0))), 1.0);
+    // How many pixels inside the silhouette this one lies, measured by how fast the facing falls towards it.
+    float outline = clamp(facing / max(fwidth(facing), 1e-4), 0.0, 1.0);
+    finalColor = vec4(toDisplay(min(colour, vec3(1.0))), outline);
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Quelmar.Desktop.CommandLine;
 using Quelmar.Desktop.Hosting;
+using Quelmar.Desktop.Rendering;
 using Quelmar.Engine.Platform;
 using TamberGames;
 
@@ -45,7 +46,7 @@ internal static class Program
         WindowHost window;
         try
         {
-            window = WindowHost.Open(size);
+            window = WindowHost.Open(options.Quality ?? QualityChoice.Auto, size);
         }
         catch (WindowUnavailableException exception)
         {
@@ -61,7 +62,7 @@ internal static class Program
             using (var quitSignal = QuitSignal.Listen())
             {
                 var driver = StartGame(desktop, options, quitSignal, out var bot);
-                return Report(bot, window.Run(driver, options.Screenshot, timing));
+                return Report(bot, window.Run(driver, options.Screenshot, options.Quality ?? QualityChoice.Auto, timing));
             }
         }
     }

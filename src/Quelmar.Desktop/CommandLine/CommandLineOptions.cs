@@ -1,3 +1,4 @@
+using Quelmar.Desktop.Rendering;
 using Quelmar.Engine.Logging;
 using TamberGames;
 
@@ -18,6 +19,9 @@ internal sealed record CommandLineOptions
 
     /// <summary>Absolute path of the PNG the last frame is saved to.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>How smooth the window draws the world: fixed, or lowered while frames run long; null chooses automatically.</summary>
+    public QualityChoice? Quality { get; init; }
 
     /// <summary>Log filter that replaces the game's own once it has started.</summary>
     public LogType? LogLevel { get; init; }

@@ -15,6 +15,8 @@ internal static class OptionTable
             (options, value) => options with { Frames = OptionValues.PositiveWholeNumber(value) }),
         Option.WithValue("--screenshot", "FILE", "a file name ending in .png", "save the last frame to FILE as PNG before quitting (window only)",
             (options, value) => options with { Screenshot = OptionValues.PngPath(value) }),
+        Option.WithValue("--quality", "QUALITY", $"one of {OptionValues.QualityNames}", "window only: draw smooth edges everywhere (high, multisampled too), only on the jelly (low), or high until frames run long (auto, the default)",
+            (options, value) => options with { Quality = OptionValues.Quality(value) }),
         Option.WithValue("--log-level", "LEVEL", "one of error, assert, warning, log, exception", "show log lines up to LEVEL: error, assert, warning, log or exception (everything)",
             (options, value) => options with { LogLevel = OptionValues.LogLevel(value) }),
         Option.WithValue("--sandbox", "SHAPES", "comma-separated shape names", "play in a sandbox whose tray holds SHAPES, comma-separated (for example L,T,Plus,Long_I)",
@@ -37,6 +39,7 @@ internal static class OptionTable
     public static readonly IReadOnlyList<(Func<CommandLineOptions, bool> Conflicts, string Message)> Rules =
     [
         (options => options.Headless && options.Screenshot is not null, "--screenshot needs a window and cannot be used with --headless"),
+        (options => options.Headless && options.Quality is not null, "--quality chooses how the window draws and cannot be used with --headless"),
         (options => options.Level is not null && options.Sandbox is not null, "--level chooses a catalogue level and cannot be used with --sandbox"),
         (options => !options.Autoplay && (options.AutoplayLevels is not null || options.AutoplayCollect is not null), "--autoplay-levels and --autoplay-collect need --autoplay"),
         (options => options.Autoplay && options.Sandbox is not null, "--autoplay plays the catalogue's levels and cannot be used with --sandbox"),

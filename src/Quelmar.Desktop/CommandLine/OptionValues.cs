@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelmar.Desktop.Rendering;
 using Quelmar.Engine.Logging;
 using TamberGames;
 
@@ -82,6 +83,18 @@ internal static class OptionValues
     public static string CollectNames => string.Join(", ", CollectModes.Keys);
 
     public static AutoplayCollect Collect(string text) => CollectModes.TryGetValue(text, out var mode) ? mode : throw new FormatException();
+
+    /// <summary>The render qualities by the names the command line knows them by.</summary>
+    public static readonly IReadOnlyDictionary<string, QualityChoice> Qualities = new Dictionary<string, QualityChoice>(StringComparer.Ordinal)
+    {
+        ["low"] = QualityChoice.Low,
+        ["high"] = QualityChoice.High,
+        ["auto"] = QualityChoice.Auto,
+    };
+
+    public static string QualityNames => string.Join(", ", Qualities.Keys);
+
+    public static QualityChoice Quality(string text) => Qualities.TryGetValue(text, out var quality) ? quality : throw new FormatException();
 
     public static LogType LogLevel(string text) => text switch
     {

@@ -19,16 +19,18 @@ internal sealed class WindowHost : IDisposable
 
     private WindowHost(bool sizeFixed) => this.sizeFixed = sizeFixed;
 
+    /// <param name="quality">Only high quality asks for a multisampled window: a software renderer spends more on resolving it than on all the rest of a frame.</param>
     /// <param name="size">A fixed size in screen pixels instead of one fitted to the monitor.</param>
     /// <exception cref="WindowUnavailableException">No window could be opened, for lack of a display or of graphics.</exception>
-    public static WindowHost Open((int Width, int Height)? size = null)
+    public static WindowHost Open(QualityChoice quality, (int Width, int Height)? size = null)
     {
         using var hold = DisplayHold.Take() ?? throw new WindowUnavailableException(NoDisplayMessage);
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // Always-run keeps the loop going while minimised, so the pause is seen and a quit signal is still handled.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            var multisample = quality == QualityChoice.High ? ConfigFlags.Msaa4xHint : 0;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | multisample | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(WindowSize.FallbackWidth, WindowSize.FallbackHeight, Title);
         }
         catch (DllNotFoundException exception)
@@ -56,7 +58,7 @@ internal sealed class WindowHost : IDisposable
     /// Runs frames until the window closes, the frame limit is reached, a quit is requested or the timing sink has
     /// enough; returns the exit status.
     /// </summary>
-    public int Run(FrameDriver driver, string? screenshotPath, IFrameTimingSink? timing = null)
+    public int Run(FrameDriver driver, string? screenshotPath, QualityChoice quality, IFrameTimingSink? timing = null)
     {
         var scene = driver.Scene;
         var application = scene.Platform.Application;
@@ -64,6 +66,7 @@ internal sealed class WindowHost : IDisposable
         using var sleepBlocker = new ScreenSleepBlocker(scene.Logger);
         var mouse = new MouseInput();
         var keyboard = new KeyboardInput();
+        var governor = new QualityGovernor(quality, scene.Logger);
         var placement = new WindowPlacement(scene.Platform.Preferences, scene.Logger);
         if (!sizeFixed)
         {
@@ -82,6 +85,7 @@ internal sealed class WindowHost : IDisposable
                 Raylib.SetTargetFPS(Math.Max(0, application.TargetFrameRate));
             }
             sleepBlocker.Update(application.NeverSleep, Raylib.GetTime());
+            renderer.World.Quality = governor.Observe(Raylib.GetFrameTime(), application.TargetFrameRate);
 
             var viewport = CurrentViewport();
             scene.Screen.Resize(viewport.Width, viewport.Height);

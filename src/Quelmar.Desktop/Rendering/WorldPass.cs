@@ -13,11 +13,14 @@ using Transform = Quelmar.Engine.Scenes.Transform;
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from the main camera into the viewport, depth tested and supersampled
-/// (<see cref="SupersampledTarget"/>): the live skinned and plain meshes (solid first, then translucent ones from the
-/// back to the front), then the lines, then the particles. Materials of the jelly shader draw as jelly, backdrop walls with their own
-/// unlit shader (<see cref="BackdropPainter"/>), all others with the plain lit shader; a renderer without a material
-/// is white plastic. Skinned meshes are skinned on the CPU each frame (<see cref="MeshSkinning"/>) and their vertex
+/// Draws the world from the main camera into the viewport, depth tested: the backdrop walls first, from a picture
+/// drawn again only when they change (<see cref="BackdropLayer"/>), then the live skinned and plain meshes (solid
+/// ones, the jelly last, then translucent ones from the back to the front), then the lines, then the particles. At
+/// <see cref="RenderQuality.High"/> all but the backdrop is supersampled (<see cref="SupersampledTarget"/>); at
+/// <see cref="RenderQuality.Low"/> it is drawn straight into the viewport, where the jelly shader still smooths
+/// the jelly's outline. Materials of the jelly shader draw as jelly, backdrop walls with their own unlit shader
+/// (<see cref="BackdropPainter"/>), all others with the plain lit shader; a renderer without a material is white
+/// plastic. Skinned meshes are skinned on the CPU each frame (<see cref="MeshSkinning"/>) and their vertex
 /// buffers rewritten: a level's blocks are a few tens of thousands of vertices, which costs well under a
 /// millisecond, works for rigs of any bone count and keeps the skinning the engine can test without a GPU.
 /// </summary>
@@ -33,6 +36,7 @@ internal sealed class WorldPass : IRenderPass
     private readonly LinePainter linePainter = new();
     private readonly BackdropPainter backdropPainter = new();
     private readonly SupersampledTarget supersampled = new();
+    private readonly BackdropLayer backdrop = new();
     private readonly List<DrawItem> solid = new();
     private readonly List<DrawItem> translucent = new();
     private readonly List<LineRenderer> lines = new();
@@ -52,6 +56,8 @@ internal sealed class WorldPass : IRenderPass
     public int GpuMeshCount => meshes.Count;
 
     public int GpuTextureCount => textures.Count;
+
+    public RenderQuality Quality { get; set; } = RenderQuality.High;
 
     public void Draw(Scene scene, Viewport viewport)
     {
@@ -76,6 +82,7 @@ internal sealed class WorldPass : IRenderPass
         meshes.Dispose();
         textures.Dispose();
         supersampled.Dispose();
+        backdrop.Dispose();
         backdropPainter.Dispose();
         jelly?.Dispose();
         lit?.Dispose();
@@ -150,23 +157,49 @@ internal sealed class WorldPass : IRenderPass
 
     private void DrawWorld(WorldView view, Viewport viewport, Logger logger)
     {
-        if (supersampled.TryBegin(viewport, out var size))
+        var layered = LayBackdrop(view, viewport, logger);
+        if (Quality == RenderQuality.High && supersampled.TryBegin(viewport, out var size))
         {
-            DrawWorld(view, (0, 0, size.Width, size.Height), size, logger);
+            DrawWorld(view, (0, 0, size.Width, size.Height), size, layered, logger);
             supersampled.End(viewport);
         }
         else
         {
-            DrawWorld(view, WorldView.WindowRectangle(viewport), (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), logger);
+            DrawWorld(view, WorldView.WindowRectangle(viewport), (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), layered, logger);
         }
     }
 
-    private void DrawWorld(WorldView view, (int X, int Y, int Width, int Height) area, (int Width, int Height) framebuffer, Logger logger)
+    /// <summary>Lays the plain backdrop walls under the world; true when they need not be drawn with it.</summary>
+    private bool LayBackdrop(in WorldView view, Viewport viewport, Logger logger)
     {
-        var saved = view.Begin(area.X, area.Y, area.Width, area.Height);
+        backdrop.Begin(view);
         foreach (var item in solid)
         {
-            DrawMesh(item, view, area, logger);
+            if (IsLayered(item) && meshes.Static(item.Mesh, logger) is { } result)
+            {
+                backdrop.Add(result.Mesh, item.Transform.LocalToWorldMatrix, item.Material);
+            }
+        }
+        return backdrop.TryLay(viewport, backdropPainter, logger);
+    }
+
+    private void DrawWorld(WorldView view, (int X, int Y, int Width, int Height) area, (int Width, int Height) framebuffer, bool backdropLayered, Logger logger)
+    {
+        var saved = view.Begin(area.X, area.Y, area.Width, area.Height);
+        // The jelly's outline fades over its last pixel, so it goes after the solids it may stand in front of.
+        foreach (var item in solid)
+        {
+            if (!IsJelly(item.Material) && !(backdropLayered && IsLayered(item)))
+            {
+                DrawMesh(item, view, area, logger);
+            }
+        }
+        foreach (var item in solid)
+        {
+            if (IsJelly(item.Material))
+            {
+                DrawMesh(item, view, area, logger);
+            }
         }
         if (translucent.Count > 0)
         {
@@ -228,7 +261,7 @@ internal sealed class WorldPass : IRenderPass
             backdropPainter.Draw(gpu, model, material, area, logger);
             return;
         }
-        var isJelly = material.Shader == JellyMaterial.ShaderName;
+        var isJelly = IsJelly(material);
         var shader = isJelly ? jelly ??= WorldShader.Load("shaders/jelly", logger) : lit ??= WorldShader.Load("shaders/lit", logger);
         shader.Set("lightDirection", LightDirection);
         shader.Set("viewDirection", view.Forward);
@@ -279,7 +312,12 @@ internal sealed class WorldPass : IRenderPass
 
     private static EngineMaterial MaterialOf(EngineMaterial[] materials) => materials.Length > 0 ? materials[0] : DefaultMaterial;
 
-    private static bool IsTranslucent(EngineMaterial material) => material.Shader != JellyMaterial.ShaderName && material.GetColor(EngineMaterial.MainColor).A < 0.999f;
+    private static bool IsTranslucent(EngineMaterial material) => !IsJelly(material) && material.GetColor(EngineMaterial.MainColor).A < 0.999f;
+
+    private static bool IsJelly(EngineMaterial material) => material.Shader == JellyMaterial.ShaderName;
+
+    /// <summary>A backdrop wall drawn as part of the backdrop's picture rather than with the world.</summary>
+    private static bool IsLayered(DrawItem item) => item.Plain is not null && BackdropPainter.Paints(item.Material);
 
     /// <summary>The world x and y a box in an object's space spans: lowest x, lowest y, highest x, highest y.</summary>
     private static Vector4 WorldSpan2D(Vector3 min, Vector3 max, Matrix4x4 model)

@@ -1,4 +1,5 @@
 using Quelmar.Desktop.CommandLine;
+using Quelmar.Desktop.Rendering;
 using Quelmar.Engine.Logging;
 using TamberGames;
 
@@ -40,6 +41,9 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Autoplay = true, AutoplayLevels = 12, AutoplayCollect = AutoplayCollect.Rewarded }),
         ["autoplay collected plainly, from a level"] = (["--headless", "--autoplay", "--level", "4", "--autoplay-collect", "plain"],
             new CommandLineOptions { Headless = true, Autoplay = true, Level = 4, AutoplayCollect = AutoplayCollect.Plain }),
+        ["quality low"] = (["--quality", "low"], new CommandLineOptions { Quality = QualityChoice.Low }),
+        ["quality high"] = (["--quality=high"], new CommandLineOptions { Quality = QualityChoice.High }),
+        ["quality auto"] = (["--quality", "auto"], new CommandLineOptions { Quality = QualityChoice.Auto }),
         ["backdrop water in a sandbox"] = (["--sandbox", "L", "--backdrop", "water"], new CommandLineOptions { Sandbox = new SandboxSettings([SoftbodyType.L]), Backdrop = BackdropKind.Water }),
     };
 
@@ -97,6 +101,10 @@ public sealed class CommandLineParserTests
     [InlineData("--ads needs one of available, unavailable, flaky, got 'Available'", "--ads", "Available")]
     [InlineData("--ads needs one of available, unavailable, flaky, got ''", "--ads=")]
     [InlineData("--ads needs one of available, unavailable, flaky", "--ads")]
+    [InlineData("--quality needs one of low, high, auto, got 'medium'", "--quality", "medium")]
+    [InlineData("--quality needs one of low, high, auto, got 'High'", "--quality", "High")]
+    [InlineData("--quality needs one of low, high, auto", "--quality")]
+    [InlineData("--quality chooses how the window draws and cannot be used with --headless", "--headless", "--quality", "low")]
     [InlineData("--autoplay-levels needs a whole number above 0, got '0'", "--autoplay", "--autoplay-levels", "0")]
     [InlineData("--autoplay-levels needs a whole number above 0", "--autoplay", "--autoplay-levels")]
     [InlineData("--autoplay-collect needs one of plain, rewarded, got 'video'", "--autoplay", "--autoplay-collect", "video")]
