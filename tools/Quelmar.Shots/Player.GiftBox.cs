@@ -16,7 +16,7 @@ internal sealed partial class Player
     public void WaitForGiftBoxLid()
     {
         WaitForShown(Required(The<GiftBoxController>().BoxTop, "lid"), "the gift box's lid flying off");
-        Wait(0.5);
+        Wait(0.15);
     }
 
     public void WaitForNewSkinUnlocked() =>

@@ -80,6 +80,8 @@ internal sealed partial class Player
     public void TakeBossOffer()
     {
         var play = The<BossUI>().playBtn ?? throw new UnreachableScreenException("the boss offer has no play button");
+        var offeredAfter = Levels.CurrentLevelController;
         Click(RectOf(play.GameObject), "the boss offer's play button");
+        WaitFor(() => Levels.CurrentLevelController is { IsDefaultLevel: false } boss && boss != offeredAfter, "the boss level loading");
     }
 }
