@@ -10,6 +10,9 @@ internal sealed partial class Player
     /// <summary>Real seconds a panel that scales or slides in may take to come to rest before it is clicked.</summary>
     private const double SettleLimit = 3.0;
 
+    /// <summary>Real seconds between two taps on a block the tray has not let go.</summary>
+    private const double TapRetry = 0.4;
+
     /// <summary>How far the finger carries a block, in world units per frame.</summary>
     private const float DragStep = 0.15f;
 
@@ -38,7 +41,10 @@ internal sealed partial class Player
         Scene.RunFrame(FrameTime);
     }
 
-    /// <summary>Taps the tray's first block <paramref name="count"/> times, each once the tray lets the one before go.</summary>
+    /// <summary>
+    /// Taps the tray's first block <paramref name="count"/> times. A tap the tray refuses (it lets one block go at a
+    /// time) is tried again a moment later, as a player taps again.
+    /// </summary>
     public void TapTrayBlocks(int count)
     {
         var tray = The<SelectionManager>();
@@ -50,7 +56,7 @@ internal sealed partial class Player
             {
                 Touch(block.Transform.Position, pressed: true);
                 Touch(block.Transform.Position, pressed: false);
-                Scene.RunFrame(FrameTime);
+                Wait(TapRetry);
                 return !tray.softbodies.Contains(block);
             }, "a tapped block leaving the tray");
             lastTapped = block;
