@@ -1,3 +1,4 @@
+using Quelmar.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Quelmar.Clips.Tests;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quelmar.Desktop.Rendering;
 
 namespace Quelmar.Clips;
 

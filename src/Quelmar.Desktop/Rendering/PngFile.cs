@@ -1,13 +1,14 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Quelmar.Clips;
+namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Writes opaque RGB PNG files. Each row takes whichever standard filter leaves the smallest residues, which is what
-/// keeps a sheet of smooth gradients and soft shapes small once deflated.
+/// Writes opaque RGB PNG files of what the offscreen renderer reads back, for the tools that record the game. Each row
+/// takes whichever standard filter leaves the smallest residues, which is what keeps a sheet of smooth gradients and
+/// soft shapes small once deflated.
 /// </summary>
-internal static class PngFile
+public static class PngFile
 {
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = BuildCrcTable();

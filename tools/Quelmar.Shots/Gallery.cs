@@ -1,0 +1,55 @@
+using TamberGames;
+
+namespace Quelmar.Shots;
+
+/// <summary>
+/// Every screen of the game, each one line: its name and how a player comes to it. A new screen is a new line,
+/// on the route that passes it or on a route of its own.
+/// </summary>
+internal static class Gallery
+{
+    /// <summary>The catalogue levels of the three zone types, the first of each.</summary>
+    private const int WaterLevel = 13;
+    private const int HoneyLevel = 14;
+    private const int RopeLevel = 15;
+
+    /// <summary>The first level whose win offers the rewarded collect, and whose play offers the skip.</summary>
+    private const int RewardedLevel = LevelEndMultiplierController.PlainOnlyUpTo + 1;
+
+    /// <summary>A win here offers a boss level, after which the gift box opens.</summary>
+    private const int BossOfferLevel = 11;
+
+    public static readonly IReadOnlyList<GalleryRoute> Routes =
+    [
+        GalleryRoute.FromLevel(4,
+            new("level-start", static p => p.WaitForLevel()),
+            new("level-drag", static p => { p.TapTrayBlocks(2); p.Wait(1.5); p.HoldDrag(lift: 3f); })),
+        GalleryRoute.FromLevel(4, new GalleryScreen("settings", static p => { p.WaitForLevel(); p.OpenSettings(); })),
+        GalleryRoute.FromLevel(4, new GalleryScreen("shop", static p => { p.WaitForLevel(); p.OpenShop(); })),
+        GalleryRoute.FromLevel(99999, new GalleryScreen("level-99999", static p => p.WaitForLevel())),
+        GalleryRoute.FromLevel(1,
+            new("level-end", static p => { p.BotPlaysNextLevel(); p.WaitForBotWin(); p.Wait(1.2); }),
+            new("multiplier-plain", static p => p.WaitForMultiplier()),
+            new("cash-collect", static p => { p.CollectPlain(); p.Wait(0.5); })),
+        GalleryRoute.FromLevel(RewardedLevel,
+            new("multiplier", static p => { p.BotPlaysNextLevel(); p.WaitForBotWin(); p.WaitForMultiplier(); }),
+            new("ad-playing", static p => { p.CollectRewarded(); p.WaitForAd(); p.Wait(1.0); }),
+            new("ad-reward-given", static p => { p.WatchAdToItsEnd(); p.Wait(0.5); })),
+        GalleryRoute.FromLevel(RewardedLevel, new GalleryScreen("ad-offered", static p => { p.WaitForLevel(); p.WaitForSkipOffer(); })),
+        GalleryRoute.FromLevelWithoutVideos(RewardedLevel,
+            new GalleryScreen("ad-unavailable", static p => { p.BotPlaysNextLevel(); p.WaitForBotWin(); p.CollectRewarded(); p.Wait(0.5); })),
+        GalleryRoute.FromLevel(BossOfferLevel,
+            new("boss-offer", static p => { p.BotPlaysNextLevel(); p.WaitForBotWin(); p.CollectPlain(); p.WaitForBossOffer(); }),
+            new("boss-level", static p => { p.BotPlaysNextLevel(); p.TakeBossOffer(); p.WaitForLevel(); p.WaitForZonePieces(); }),
+            new("gift-box-closed", static p => { p.WaitForBotWin(); p.CollectPlain(); p.WaitForGiftBox(); }),
+            new("gift-box-shake", static p => p.Wait(0.8)),
+            new("gift-box-reveal", static p => p.WaitForGiftBoxLid()),
+            new("gift-box-unlocked", static p => { p.BotPlaysNextLevel(); p.WaitForNewSkinUnlocked(); }),
+            new("gift-box-choice", static p => { p.WaitForBotWin(); p.CollectPlain(); p.WaitForGiftBoxChoice(); })),
+        GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
+        GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
+        GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
+        GalleryRoute.InSandbox([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I],
+            new GalleryScreen("sandbox", static p => { p.WaitForLevel(); p.TapTrayBlocks(2); p.Wait(1.5); })),
+    ];
+}
