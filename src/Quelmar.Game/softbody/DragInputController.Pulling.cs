@@ -68,6 +68,7 @@ public partial class DragInputController
         yield return WaitForPhysicsStep.Instance;
 
         pointerDown = true;
+        Grabs++;
     }
 
     /// <summary>The piece of the touched mass point nearest to the finger (the earlier one on ties), which becomes the held point.</summary>

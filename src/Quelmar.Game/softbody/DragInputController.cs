@@ -133,7 +133,14 @@ public partial class DragInputController : TamberMonobehaviour, ITriggerEnter2DH
         HideSelection();
     }
 
-    public void OnLevelLoaded() => StartRoutine(TakeLevelInputForce());
+    /// <summary>How many times the finger has taken hold of a piece in the current level: the player's moves.</summary>
+    public int Grabs { get; private set; }
+
+    public void OnLevelLoaded()
+    {
+        Grabs = 0;
+        StartRoutine(TakeLevelInputForce());
+    }
 
     /// <summary>Lets go of the level's pieces, held or only touched, so the finger keeps none of them once the level is destroyed.</summary>
     public void OnLevelUnload()

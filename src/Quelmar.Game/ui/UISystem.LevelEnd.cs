@@ -26,6 +26,9 @@ public partial class UISystem
 
     public RectTransform levelendMultiplierPanel = null!;
 
+    /// <summary>The success panel's stars and caption.</summary>
+    public LevelEndPraise? levelEndPraise;
+
     [NotCopied]
     private Routine? levelEndSequence;
 

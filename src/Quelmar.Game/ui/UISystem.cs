@@ -152,6 +152,7 @@ public partial class UISystem : TamberMonobehaviour
 
     private void OnWinLevel()
     {
+        levelEndPraise?.Praise();
         EndLevel();
         HideFinishFeverButton();
     }

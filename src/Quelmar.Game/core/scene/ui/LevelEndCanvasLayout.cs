@@ -6,8 +6,9 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 /// <summary>
-/// The level-end canvas: a background that darkens late, the success panel (stars, confetti and a ribbon that says
-/// the level is done), the multiplier card, and the cash counter with the banknotes that fly into it.
+/// The level-end canvas: a background that darkens late, the success panel (falling confetti, the stars earned, a
+/// ribbon that says the level is done and a caption on the play), the multiplier card, and the cash counter with the
+/// banknotes that fly into it.
 /// </summary>
 internal static class LevelEndCanvasLayout
 {
@@ -17,7 +18,7 @@ internal static class LevelEndCanvasLayout
     // Enough that even the plain payout's fifth makes a small burst.
     private const int BanknoteCount = 20;
 
-    private static readonly Color StarShadow = Color.FromBytes(0xB0, 0x62, 0x10, 0xC0);
+    private const int ConfettiBits = 44;
 
     private static readonly Color[] ConfettiColors =
     {
@@ -36,7 +37,7 @@ internal static class LevelEndCanvasLayout
         ui.levelendBackgroundImage = UIBuild.Image(background, UIPalette.Dim.WithAlpha(0f), takesTouches: true);
         background.GameObject.AddComponent<CanvasGroup>().Alpha = DimStrength;
 
-        ui.successPanel = SuccessPanel(scene, root);
+        ui.successPanel = SuccessPanel(scene, root, ui);
         ui.successPanel.GameObject.SetActive(false);
 
         var multiplier = UIBuild.Rect(scene, root, "Level End Multiplier Panel", UIBuild.Center, new Vector2(0f, -270f), new Vector2(860f, 700f));
@@ -72,15 +73,16 @@ internal static class LevelEndCanvasLayout
         }
     }
 
-    private static RectTransform SuccessPanel(Scene scene, Transform root)
+    private static RectTransform SuccessPanel(Scene scene, Transform root, UISystem ui)
     {
         var panel = UIBuild.Fill(scene, root, "Success Panel");
 
-        var confetti = UIBuild.Rect(scene, panel.Transform, "Confetti", UIBuild.TopCenter, new Vector2(0f, -520f), new Vector2(1040f, 640f));
-        UIBuild.Icon(confetti, Color.White, Confetti());
+        Confetti(scene, panel.Transform);
 
         var stars = UIBuild.Rect(scene, panel.Transform, "Stars", UIBuild.TopCenter, new Vector2(0f, -370f), new Vector2(560f, 240f));
-        UIBuild.Icon(stars, UIPalette.BannerGold, Stars());
+        var praise = panel.GameObject.AddComponent<LevelEndPraise>();
+        praise.stars = UIBuild.Icon(stars, UIPalette.BannerGold, LevelEndStars.Shapes(3));
+        ui.levelEndPraise = praise;
 
         var ribbon = UIBuild.Rect(scene, panel.Transform, "Ribbon", UIBuild.TopCenter, new Vector2(0f, -610f), new Vector2(940f, 200f));
         UIBuild.SoftShadow(scene, ribbon.Transform, 100f, drop: 18f, softness: 40f);
@@ -91,51 +93,22 @@ internal static class LevelEndCanvasLayout
         UIBuild.Image(face, UIPalette.Magenta.Bottom, UIPalette.Orange.Top, 100f);
         UIBuild.OutlinedLabel(face, "Level Complete!", 96f, outline: 5f);
 
-        var praise = UIBuild.Rect(scene, panel.Transform, "Praise", UIBuild.TopCenter, new Vector2(0f, -790f), new Vector2(900f, 100f));
-        UIBuild.OutlinedLabel(praise, "Perfect fit!", 64f);
+        var caption = UIBuild.Rect(scene, panel.Transform, "Praise", UIBuild.TopCenter, new Vector2(0f, -790f), new Vector2(900f, 100f));
+        praise.caption = UIBuild.OutlinedLabel(caption, LevelEndPraise.CaptionFor(1, 3), 64f);
         return panel;
     }
 
-    /// <summary>Three stars, the middle one higher and bigger, each on a warm drop shadow.</summary>
-    private static IEnumerable<VectorShape> Stars()
+    /// <summary>The confetti that rains over the panel, behind its stars and ribbon: bars and dots in the party colours.</summary>
+    private static void Confetti(Scene scene, Transform panel)
     {
-        var stars = new[] { (new Vector2(-0.75f, -0.08f), 0.32f), (new Vector2(0f, 0.06f), 0.44f), (new Vector2(0.75f, -0.08f), 0.32f) };
-        foreach (var (center, radius) in stars)
+        var shower = UIBuild.Fill(scene, panel, "Confetti");
+        shower.GameObject.AddComponent<ConfettiShower>();
+        for (var bit = 0; bit < ConfettiBits; bit++)
         {
-            foreach (var shape in UIIcons.Star(center + new Vector2(0f, -0.04f), radius, StarShadow))
-            {
-                yield return shape;
-            }
-            foreach (var shape in UIIcons.Star(center, radius, UIPalette.BannerGold))
-            {
-                yield return shape;
-            }
-        }
-    }
-
-    /// <summary>Bits of confetti scattered round the ribbon, the same every time.</summary>
-    private static IEnumerable<VectorShape> Confetti()
-    {
-        var random = new Random(7);
-        for (var piece = 0; piece < 34; piece++)
-        {
-            var color = ConfettiColors[piece % ConfettiColors.Length];
-            var x = (float)(random.NextDouble() * 1.5 - 0.75);
-            var y = (float)(random.NextDouble() * 0.9 - 0.45);
-            // Keep the middle band clear for the ribbon and its caption.
-            if (MathF.Abs(y + 0.14f) < 0.2f && MathF.Abs(x) < 0.72f)
-            {
-                y += y < -0.14f ? -0.2f : 0.2f;
-            }
-            var at = new Vector2(x, y);
-            if (piece % 3 == 0)
-            {
-                yield return new DiscShape(at, 0.014f + (float)random.NextDouble() * 0.01f, color);
-                continue;
-            }
-            var turn = (float)(random.NextDouble() * MathF.PI);
-            var along = new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * 0.022f;
-            yield return new BarShape(at - along, at + along, 0.018f, color);
+            var color = ConfettiColors[bit % ConfettiColors.Length];
+            var disc = bit % 3 == 0;
+            var rect = UIBuild.Rect(scene, shower.Transform, $"Bit {bit + 1}", UIBuild.Center, Vector2.Zero, disc ? new Vector2(24f) : new Vector2(38f, 22f));
+            UIBuild.Icon(rect, color, disc ? [new DiscShape(Vector2.Zero, 0.5f)] : [new BarShape(new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f), 1f)]);
         }
     }
 }

@@ -61,7 +61,7 @@ internal static class MultiplierPanelLayout
     {
         var size = new Vector2(620f, 160f);
         var rect = UIBuild.Rect(scene, parent, "Multiplier Button", UIBuild.Center, new Vector2(0f, -185f), size);
-        var face = UIButtons.Make(scene, rect, UIPalette.Green, size.Y / 2f, controller.OnRWButtonPressed);
+        var face = UIButtons.MakeBreathing(scene, rect, UIPalette.Green, size.Y / 2f, controller.OnRWButtonPressed);
         controller.multiplierButton = rect.GameObject;
 
         var icon = UIBuild.Rect(scene, face.Transform, "Video Icon", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(112f));
@@ -103,6 +103,7 @@ internal static class MultiplierPanelLayout
         controller.normalCashText.HorizontalAlignment = HorizontalAlignment.Left;
 
         var button = UIBuild.Fill(scene, rect.Transform, "Button");
+        button.GameObject.AddComponent<Breathing>();
         var face = UIButtons.Face(scene, button, UIPalette.Green, PlainCollectLook.ButtonSize.Y / 2f);
         look.face = button.GameObject;
         var collect = UIBuild.Rect(scene, face.Transform, "Caption", UIBuild.Center, new Vector2(-130f, 0f), new Vector2(300f, 90f));

@@ -17,11 +17,30 @@ internal static class UIButtons
     public static RectTransform Make(Scene scene, RectTransform rect, ButtonColors colors, float cornerRadius, Action onClick)
     {
         var face = Face(scene, rect, colors, cornerRadius);
+        AddBehaviour(rect, onClick);
+        return face;
+    }
+
+    /// <summary>
+    /// A button like <see cref="Make"/> whose look breathes (<see cref="Breathing"/>) while the button itself keeps
+    /// its size, for the one button a screen wants pressed; returns the face for its content.
+    /// </summary>
+    public static RectTransform MakeBreathing(Scene scene, RectTransform rect, ButtonColors colors, float cornerRadius, Action onClick)
+    {
+        var look = UIBuild.Fill(scene, rect.Transform, "Look");
+        look.GameObject.AddComponent<Breathing>();
+        var face = Face(scene, look, colors, cornerRadius);
+        AddBehaviour(rect, onClick);
+        return face;
+    }
+
+    /// <summary>The root takes the press and plays the press animation.</summary>
+    private static void AddBehaviour(RectTransform rect, Action onClick)
+    {
         var root = rect.GameObject;
         root.AddComponent<Button>().AddListener(onClick);
         root.AddComponent<ButtonAnimationController>();
         root.AddComponent<ButtonAnimator>();
-        return face;
     }
 
     /// <summary>A button's look without its behaviour: shadow, lip, face and gloss filling <paramref name="rect"/>; returns the face.</summary>
