@@ -26,6 +26,7 @@ internal static class Gallery
             new("level-drag", static p => { p.TapTrayBlocks(2); p.Wait(1.5); p.HoldDrag(lift: 3f); })),
         GalleryRoute.FromLevel(4, new GalleryScreen("settings", static p => { p.WaitForLevel(); p.OpenSettings(); })),
         GalleryRoute.FromLevel(4, new GalleryScreen("shop", static p => { p.WaitForLevel(); p.OpenShop(); })),
+        GalleryRoute.FromLevel(4, new GalleryScreen("pause-sign", static p => { p.WaitForLevel(); p.LoseFocus(); })),
         GalleryRoute.FromLevel(99999, new GalleryScreen("level-99999", static p => p.WaitForLevel())),
         GalleryRoute.FromLevel(1,
             new("level-end", static p => { p.BotPlaysNextLevel(); p.WaitForBotWin(); p.Wait(1.2); }),

@@ -18,6 +18,9 @@ internal sealed partial class Player
         Wait(UI.settingsPanelOpeningDuration + 0.2);
     }
 
+    /// <summary>The window loses focus: the game stands still under its pause sign.</summary>
+    public void LoseFocus() => Scene.NotifyApplicationPause(true);
+
     public void OpenShop()
     {
         var skins = The<MaterialManager>();

@@ -29,7 +29,13 @@ internal sealed class LabelPainter
         {
             return;
         }
-        var text = new Layout(label, item, label.Bold ? fonts.Bold : fonts.Regular, fontSize, fonts.HasTrueType ? 0f : fontSize / 10f);
+        var font = label.Bold ? fonts.Bold : fonts.Regular;
+        var text = new Layout(label, item, font, fontSize, Spacing(fontSize));
+        if (label.ShrinkToFit && text.Widest() is var widest && widest > item.Placement.Size.X)
+        {
+            fontSize *= item.Placement.Size.X / widest;
+            text = new Layout(label, item, font, fontSize, Spacing(fontSize));
+        }
         if (label.ShadowColor is { } shadow)
         {
             // The offset is y up like the rest of the engine; the painter's y points down.
@@ -46,6 +52,9 @@ internal sealed class LabelPainter
         text.Draw(Vector2.Zero, null);
     }
 
+    /// <summary>Room between glyphs: none for a TrueType font, which spaces itself; a tenth of the size for the fallback font.</summary>
+    private float Spacing(float fontSize) => fonts.HasTrueType ? 0f : fontSize / 10f;
+
     /// <summary>An effect colour as it shows: under the canvas groups and faded with the label's own opacity.</summary>
     private static Raylib_cs.Color Effect(Quelmar.Engine.Rendering.Color color, Label label, UIDrawItem item) =>
         item.Tint(color.WithAlpha(color.A * label.Color.A)).ToRaylib();
@@ -53,6 +62,18 @@ internal sealed class LabelPainter
     /// <summary>Where each run of the label's lines goes, for drawing the text once per layer.</summary>
     private readonly struct Layout(Label label, UIDrawItem item, Font font, float fontSize, float spacing)
     {
+        /// <summary>The width of the widest line, in pixels.</summary>
+        public float Widest()
+        {
+            var widest = 0f;
+            var lines = label.Lines;
+            for (var l = 0; l < lines.Count; l++)
+            {
+                widest = MathF.Max(widest, Width(lines[l].Runs));
+            }
+            return widest;
+        }
+
         public void Draw(Vector2 offset, Raylib_cs.Color? only)
         {
             var half = item.Placement.Size / 2f;
@@ -69,11 +90,7 @@ internal sealed class LabelPainter
             for (var l = 0; l < lines.Count; l++)
             {
                 var runs = lines[l].Runs;
-                var width = 0f;
-                for (var r = 0; r < runs.Count; r++)
-                {
-                    width += Raylib.MeasureTextEx(font, runs[r].Text, fontSize, spacing).X;
-                }
+                var width = Width(runs);
                 var x = label.HorizontalAlignment switch
                 {
                     HorizontalAlignment.Left => -half.X,
@@ -90,6 +107,16 @@ internal sealed class LabelPainter
                 }
                 y += lineHeight;
             }
+        }
+
+        private float Width(IReadOnlyList<TextRun> runs)
+        {
+            var width = 0f;
+            for (var r = 0; r < runs.Count; r++)
+            {
+                width += Raylib.MeasureTextEx(font, runs[r].Text, fontSize, spacing).X;
+            }
+            return width;
         }
     }
 }

@@ -26,6 +26,9 @@ public sealed class Label : Graphic
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
+    /// <summary>Drawn smaller than <see cref="FontSize"/> where its widest line would not fit the rectangle's width.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>A rim of this colour around every glyph, <see cref="OutlineWidth"/> thick; null for none.</summary>
     public Color? OutlineColor { get; set; }
 

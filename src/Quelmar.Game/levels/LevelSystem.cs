@@ -78,8 +78,19 @@ public partial class LevelSystem : TamberMonobehaviour
         StartRoutine(ExternalLevelSequence(levelController, callback));
     }
 
-    /// <summary>Shows <see cref="CurrentLevel"/> in the level counter.</summary>
-    public void SetLevelCounterUI() => Tamber.SystemContainer.UISystem.SetLevelCounter(CurrentLevel);
+    /// <summary>Shows <see cref="CurrentLevel"/> in the level counter; the sandbox, which is no level of the player's, says so.</summary>
+    public void SetLevelCounterUI()
+    {
+        var ui = Tamber.SystemContainer.UISystem;
+        if (CurrentLevelController is SandboxLevel)
+        {
+            ui.levelCounter.Text = SandboxLevel.Caption;
+        }
+        else
+        {
+            ui.SetLevelCounter(CurrentLevel);
+        }
+    }
 
     protected override void OnEnable() => Tamber.SystemContainer.EventSystem.OnWinLevel.Register(OnWinLevel);
 

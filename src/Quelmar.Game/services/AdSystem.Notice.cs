@@ -7,8 +7,8 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 /// <summary>
-/// The ads-not-ready notice: a plate and a line of text that fade in over one second of game time and straight out
-/// again over another. A new flash starts from fully transparent.
+/// The ads-not-ready notice: a plate and a line of text that fade in, stay long enough to be read and fade out. A new
+/// flash starts from fully transparent.
 /// </summary>
 public partial class AdSystem
 {
@@ -24,33 +24,32 @@ public partial class AdSystem
     [NotCopied]
     private Routine? animation;
 
-    /// <summary>The notice animation, stepped once per frame with the frame's game time.</summary>
+    /// <summary>Seconds of game time the notice takes to appear, stays fully shown, and takes to go.</summary>
+    public const float NoticeFadeIn = 0.25f;
+
+    public const float NoticeHold = 1.5f;
+
+    public const float NoticeFadeOut = 0.5f;
+
+    /// <summary>
+    /// The notice animation, stepped once per frame with the frame's game time: a quick fade in, long enough at full
+    /// opacity to be read over whatever lies beneath, and a fade out.
+    /// </summary>
     public IEnumerator AnimateAdsNotReady()
     {
-        var opacity = 0f;
-        DrawNotice(opacity);
-        yield return null;
-        while (true)
+        for (var shown = 0f; shown < NoticeFadeIn; shown += Time.DeltaTime)
         {
-            opacity += Time.DeltaTime;
-            if (opacity >= 1f)
-            {
-                break;
-            }
-            DrawNotice(opacity);
+            DrawNotice(shown / NoticeFadeIn);
             yield return null;
         }
-        opacity = 1f;
-        DrawNotice(opacity);
-        yield return null;
-        while (true)
+        DrawNotice(1f);
+        for (var held = 0f; held < NoticeHold; held += Time.DeltaTime)
         {
-            opacity -= Time.DeltaTime;
-            if (opacity <= 0f)
-            {
-                break;
-            }
-            DrawNotice(opacity);
+            yield return null;
+        }
+        for (var left = NoticeFadeOut; left > 0f; left -= Time.DeltaTime)
+        {
+            DrawNotice(left / NoticeFadeOut);
             yield return null;
         }
         DrawNotice(0f);

@@ -169,10 +169,13 @@ public sealed class RewardedAdTests
         Assert.True(stage.Outcomes.SequenceEqual(["RW_Break_Wall:failed"]), name);
         Assert.Empty(stage.Reports.Reports);
         Assert.False(stage.Player.IsPlaying);
-        stage.Game.RunFrames(15);
-        Assert.InRange(stage.Ads.image!.Color.A, 0.4f, 0.6f);
+        stage.Game.RunFrames(4);
+        Assert.InRange(stage.Ads.image!.Color.A, 0.3f, 0.7f);
         Assert.Equal(stage.Ads.image.Color.A, stage.Ads.label!.Color.A);
-        stage.Game.RunFrames(60);
+        // Fully shown for a second and a half, long enough to read.
+        stage.Game.RunFrames(45);
+        Assert.Equal((1f, 1f), (stage.Ads.image.Color.A, stage.Ads.label.Color.A));
+        stage.Game.RunFrames(30);
         Assert.Equal(0f, stage.Ads.image.Color.A);
     }
 
@@ -208,7 +211,7 @@ public sealed class RewardedAdTests
         stage.Request("RW_Break_Wall");
 
         Assert.Equal(0f, stage.Ads.image!.Color.A);
-        Assert.InRange(stage.Game.RunFramesUntil(() => stage.Ads.image.Color.A == 1f, limit: 60), 30, 32);
+        Assert.InRange(stage.Game.RunFramesUntil(() => stage.Ads.image.Color.A == 1f, limit: 60), 7, 9);
         Assert.Equal(1f, stage.Ads.imageColor.A);
     }
 

@@ -11,6 +11,9 @@ public class SandboxLevel : LevelController
     /// <summary>Game time runs this much faster than real time while a level is played.</summary>
     public const float PlayTimeScale = 1.5f;
 
+    /// <summary>What the level counter shows in the sandbox.</summary>
+    public const string Caption = "Sandbox";
+
     public override void Init() => Time.TimeScale = PlayTimeScale;
 
     protected override void OnEnable()

@@ -15,6 +15,9 @@ internal static class GameplayCanvasLayout
     private const float Margin = 28f;
     private static readonly float ButtonInset = Margin + ButtonSize / 2f;
 
+    /// <summary>The level counter's width: the canvas less the two buttons on the left, their gaps and a gap each side.</summary>
+    private const float CounterWidth = 1080f - 2f * (Margin + 2f * ButtonSize + 24f + 24f);
+
     public static void Build(Scene scene, Transform parent, int sortingOrder, UISystem ui)
     {
         var canvas = UIBuild.Canvas(scene, parent, "Gameplay Canvas", sortingOrder);
@@ -24,9 +27,12 @@ internal static class GameplayCanvasLayout
 
         UIButtons.IconButton(scene, root, "Settings Button", UIBuild.TopLeft, new Vector2(ButtonInset, -ButtonInset), ButtonSize, UIPalette.Violet, UIIcons.Gear(), ui.ShowSettingsPanel);
 
-        var counter = UIBuild.Rect(scene, root, "Level Counter", UIBuild.TopCenter, new Vector2(0f, -ButtonInset), new Vector2(620f, 140f));
+        // Between the settings and shop buttons on the left and the restart button on the right, with a gap each side;
+        // a long number shrinks to fit rather than run into them.
+        var counter = UIBuild.Rect(scene, root, "Level Counter", UIBuild.TopCenter, new Vector2(0f, -ButtonInset), new Vector2(CounterWidth, 140f));
         ui.levelCounterTr = counter;
         ui.levelCounter = UIBuild.OutlinedLabel(counter, "Level 1", 84f, outline: 5f);
+        ui.levelCounter.ShrinkToFit = true;
 
         var panel = UIBuild.Rect(scene, root, "Restart Button Panel", UIBuild.TopRight, new Vector2(-ButtonInset, -ButtonInset), new Vector2(ButtonSize));
         ui.RestartButtonPanel = panel;

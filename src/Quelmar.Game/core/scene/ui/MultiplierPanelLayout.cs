@@ -14,12 +14,12 @@ namespace TamberGames;
 /// </summary>
 internal static class MultiplierPanelLayout
 {
-    private const float GaugeSide = 800f;
+    private const float GaugeSide = 720f;
     private const float PivotY = -50f;
     private const float BandRadius = 0.36f;
     private const float BandThickness = 0.11f;
-    private const float LabelRadius = 0.5f;
-    private const float ArrowLength = 292f;
+    private const float LabelRadius = 0.49f;
+    private const float ArrowLength = 270f;
 
     private static readonly Color Plate = Color.FromBytes(0x3B, 0x2F, 0x80);
     private static readonly Color HubGold = Color.FromBytes(0xFF, 0xC8, 0x2E);
@@ -140,11 +140,16 @@ internal static class MultiplierPanelLayout
         }
     }
 
+    /// <summary>
+    /// Each zone's label beyond the fan, mirrored like the zones, inside the card's top edge. The narrow 2x zones at
+    /// the ends have their labels just past the band's ends, clear of the 3x ones.
+    /// </summary>
     private static void ZoneLabels(Scene scene, Transform gauge)
     {
         foreach (var (multiplier, from, to, color) in Zones)
         {
-            var sides = from == 0f ? new[] { 0f } : new[] { -(from + to) / 2f, (from + to) / 2f };
+            var middle = multiplier == 2 ? LevelEndMultiplierController.ArrowReach + 5f : (from + to) / 2f;
+            var sides = from == 0f ? new[] { 0f } : new[] { -middle, middle };
             foreach (var angle in sides)
             {
                 var at = Direction(90f + angle) * LabelRadius * GaugeSide;
