@@ -33,6 +33,7 @@ public partial class SelectionManager
             piece.Transform.Position = Transform.Position + SlotPosition(piece, i);
             piece.Transform.SetParent(Transform, worldPositionStays: true);
             piece.SetSelectionManager(this);
+            FitToSlot(piece);
         }
         yield return WaitForPhysicsStep.Instance;
 
@@ -46,6 +47,31 @@ public partial class SelectionManager
             }
         }
         ShowWaitingPieces(true);
+    }
+
+    /// <summary>
+    /// Shrinks a piece wider than <see cref="SlotWidth"/> along the tray (the long bar) to that width, so that it keeps a
+    /// gap to its neighbours; it grows back to its own size on its way into the container.
+    /// </summary>
+    private static void FitToSlot(SoftbodyController piece)
+    {
+        var width = TrayWidth(piece);
+        if (width > SlotWidth)
+        {
+            piece.ShrinkForTray(SlotWidth / width);
+        }
+    }
+
+    /// <summary>How wide the piece shows along the tray: its outer mass points and the jelly round them.</summary>
+    private static float TrayWidth(SoftbodyController piece)
+    {
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var joint in piece.GameObject.GetComponentsInChildren<SoftbodyJoint>())
+        {
+            var x = joint.Transform.Position.X;
+            (left, right) = (MathF.Min(left, x), MathF.Max(right, x));
+        }
+        return right < left ? 0f : right - left + 2f * MassPointInset;
     }
 
     private void ShowWaitingPieces(bool shown)

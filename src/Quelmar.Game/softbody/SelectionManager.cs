@@ -18,6 +18,12 @@ public partial class SelectionManager : TamberMonobehaviour
     /// <summary>Distance between neighbouring slots along the tray.</summary>
     public const float SlotSpacing = 3.5f;
 
+    /// <summary>The widest a waiting piece shows along the tray, which leaves a gap to its neighbours.</summary>
+    public const float SlotWidth = 3f;
+
+    /// <summary>How far a piece's outline mass points lie inside its edge.</summary>
+    private const float MassPointInset = 0.16f;
+
     /// <summary>How long the pieces take to slide into their slots, in seconds of game time.</summary>
     public const float ReLayDuration = 1f;
 

@@ -34,6 +34,17 @@ public partial class SoftbodyController
     [NotCopied]
     private SelectionManager? selectionManager;
 
+    /// <summary>The piece's own scale while the tray shows it smaller; it has grown back before it falls.</summary>
+    [NotCopied]
+    private System.Numerics.Vector3? playScale;
+
+    /// <summary>Shows the waiting piece at <paramref name="share"/> of its size until it is tapped out.</summary>
+    public void ShrinkForTray(float share)
+    {
+        playScale ??= Transform.LocalScale;
+        Transform.LocalScale = playScale.Value * share;
+    }
+
     /// <summary>Stores the tray that holds the piece; a piece without one is never released by a tap.</summary>
     public void SetSelectionManager(SelectionManager sm) => selectionManager = sm;
 
@@ -58,6 +69,10 @@ public partial class SoftbodyController
         EndWobble();
         Transform.KillTweens(complete: false);
         Transform.TweenMove(DropPoint + pivotOffset, FlightDuration);
+        if (playScale is { } own)
+        {
+            Transform.TweenScale(own, FlightDuration);
+        }
         StartRoutine(EnterTheGameAreaCor());
     }
 

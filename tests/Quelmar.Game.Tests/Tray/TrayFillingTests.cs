@@ -80,6 +80,24 @@ public sealed class TrayFillingTests
         Assert.Equal(Shapes.Length, tray.softbodies.Count(piece => piece.GetComponent<SkinnedMeshRenderer>()!.Enabled));
     }
 
+    /// <summary>Two long bars side by side would touch and read as one; shrunk to a slot's width they keep a gap.</summary>
+    [Fact]
+    public void A_long_bar_waits_shrunk_to_a_slots_width_and_is_its_own_size_again_before_it_falls()
+    {
+        using var stage = SandboxStage.Start(new[] { SoftbodyType.Long_I, SoftbodyType.Long_I, SoftbodyType.T });
+        var (bar, next, t) = (stage.Tray.softbodies[0], stage.Tray.softbodies[1], stage.Tray.softbodies[2]);
+        float Left(SoftbodyController piece) => SandboxStage.MassPoints(piece).Min(j => j.Transform.Position.X);
+        float Right(SoftbodyController piece) => SandboxStage.MassPoints(piece).Max(j => j.Transform.Position.X);
+
+        Assert.InRange(Left(next) - Right(bar), 0.6f, 1.2f);
+        Assert.Equal(1f, t.Transform.LocalScale.X, 4);
+
+        stage.Tap(bar);
+        stage.Game.RunFramesUntil(() => bar.isActive, limit: 60);
+        Assert.Equal(1f, bar.Transform.LocalScale.X, 4);
+        Assert.InRange(Right(bar) - Left(bar), 3.6f, 3.8f);
+    }
+
     [Fact]
     public void A_level_without_placeholders_leaves_the_tray_empty_and_only_reports_the_pieces_created()
     {
