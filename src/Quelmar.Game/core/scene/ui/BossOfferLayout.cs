@@ -17,7 +17,8 @@ internal static class BossOfferLayout
 {
     /// <summary>The clips are 270×480; the frame shows them at 1.6 times that.</summary>
     private static readonly Vector2 PreviewSize = new(432f, 768f);
-    private static readonly Vector2 PreviewAt = new(0f, 120f);
+    // Centred between the title and the caption, clear of both.
+    private static readonly Vector2 PreviewAt = new(0f, 20f);
     private static readonly Color CardBottom = Color.FromBytes(0x7A, 0x12, 0x2E);
     private static readonly Color CardTop = Color.FromBytes(0xD8, 0x2A, 0x4E);
     private static readonly Color FrameColour = Color.FromBytes(0x2A, 0x0B, 0x1E);
@@ -58,7 +59,7 @@ internal static class BossOfferLayout
         var play = UIButtons.CaptionButton(scene, panel.Transform, "Play Button", UIBuild.Center, new Vector2(0f, -700f), new Vector2(560f, 170f), UIPalette.Green, "Play", static () => { });
         ui.playBtn = TakeOver(play);
 
-        ui.newSkinTextParent = UIBuild.Rect(scene, card.Transform, "New Skin Text", UIBuild.Center, new Vector2(0f, -560f), new Vector2(840f, 100f)).GameObject;
+        ui.newSkinTextParent = UIBuild.Rect(scene, card.Transform, "New Skin Text", UIBuild.Center, new Vector2(0f, -520f), new Vector2(840f, 100f)).GameObject;
         UIBuild.OutlinedLabel(ui.newSkinTextParent.GetComponent<RectTransform>()!, "Beat it for a new skin!", 62f, outline: 4f);
 
         var decline = UIBuild.Rect(scene, panel.Transform, "Decline Button", UIBuild.Center, new Vector2(0f, -860f), new Vector2(360f, 100f));

@@ -8,7 +8,8 @@ namespace TamberGames;
 /// <summary>
 /// The gift-box canvas over the level-end screens: one full-screen panel carrying the <see cref="GiftBoxController"/>,
 /// with the light rays, the box in its three states, the revealed skin's card with its caption, and the choice: a big
-/// green "Keep it" button with a video mark, then the quieter "Lose it" and "No thanks".
+/// green "Keep it" button with a video mark, then the quieter "Give it back" (the skin goes now) and "Decide later"
+/// (the skin stays on trial and the question comes again after the next level).
 /// </summary>
 internal static class GiftBoxCanvasLayout
 {
@@ -53,8 +54,8 @@ internal static class GiftBoxCanvasLayout
         KeepButton(scene, box.KeepItButton.Transform, new Vector2(0f, -300f), box.KeepIt);
 
         box.LoseItButton = UIBuild.Fill(scene, root, "Lose It");
-        TextButton(scene, box.LoseItButton.Transform, "Lose It Button", new Vector2(-190f, -500f), "Lose it", box.LoseIt);
-        TextButton(scene, box.LoseItButton.Transform, "No Thanks Button", new Vector2(190f, -500f), "No thanks", box.OnNoThanks);
+        TextButton(scene, box.LoseItButton.Transform, "Lose It Button", new Vector2(-220f, -500f), "Give it back", box.LoseIt);
+        TextButton(scene, box.LoseItButton.Transform, "No Thanks Button", new Vector2(220f, -500f), "Decide later", box.OnNoThanks);
         return box;
     }
 
@@ -86,10 +87,11 @@ internal static class GiftBoxCanvasLayout
     /// <summary>A caption with no button face, for the choices the game does not push.</summary>
     private static void TextButton(Scene scene, Transform parent, string name, Vector2 at, string caption, Action onClick)
     {
-        var rect = UIBuild.Rect(scene, parent, name, UIBuild.Center, at, new Vector2(340f, 110f));
+        var rect = UIBuild.Rect(scene, parent, name, UIBuild.Center, at, new Vector2(380f, 110f));
         UIBuild.Image(rect, Color.Clear, takesTouches: true);
-        var label = UIBuild.OutlinedLabel(UIBuild.Fill(scene, rect.Transform, "Caption"), caption, 60f, outline: 3f);
+        var label = UIBuild.OutlinedLabel(UIBuild.Fill(scene, rect.Transform, "Caption"), caption, 52f, outline: 3f);
         label.Color = Muted;
+        label.ShrinkToFit = true;
         rect.GameObject.AddComponent<Button>().AddListener(onClick);
         rect.GameObject.AddComponent<ButtonAnimationController>();
         rect.GameObject.AddComponent<ButtonAnimator>();

@@ -13,8 +13,8 @@ internal static class SkipLevelLayout
 {
     private static readonly Vector2 Size = new(250f, 104f);
 
-    /// <summary>Right-aligned with the restart button above it.</summary>
-    private static readonly Vector2 At = new(-28f - 125f, -250f);
+    /// <summary>Right-aligned with the restart button above it, low enough to leave the container's wall cap in sight.</summary>
+    private static readonly Vector2 At = new(-28f - 125f, -320f);
 
     public static SkipLevelButtonController Build(Scene scene, Transform parent, UISystem ui)
     {
