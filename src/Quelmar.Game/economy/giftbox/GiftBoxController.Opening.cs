@@ -25,8 +25,11 @@ public partial class GiftBoxController
 
     public const float ToplessShrinkTime = 0.5f;
 
-    /// <summary>How long the revealed skin stays on screen before the next level loads.</summary>
-    public const float RevealHold = 1.2f;
+    /// <summary>
+    /// How long the revealed skin stays on screen before the next level loads, in game time: "New skin unlocked!" is
+    /// up for about a second and a half of real time, long enough to read.
+    /// </summary>
+    public const float RevealHold = 2.4f;
 
     /// <summary>Starts the opening animation.</summary>
     public void OpenBox() => StartRoutine(OpeningRoutine());
