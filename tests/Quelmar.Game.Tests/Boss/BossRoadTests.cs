@@ -21,7 +21,7 @@ public sealed class BossRoadTests
         {
             Assert.Equal(level, game.Levels.CurrentLevel);
             Assert.Equal(0, game.Offers);
-            WinBySpreading(game);
+            WinBySpreading(game, level);
             var before = game.Loads;
             Collect(game);
             game.Game.RunFramesUntil(() => game.Loads > before || game.Offers > 0, limit: 300);
@@ -62,17 +62,20 @@ public sealed class BossRoadTests
     }
 
     /// <summary>
-    /// Taps the tray's blocks out one by one, at a player's pace, and spreads each out over the pile, until the level is
-    /// won: past the first three levels taps alone do not win.
+    /// Taps the tray's blocks out one by one, at a player's pace, and spreads each out over the pile, then lifts a block
+    /// left across the line into the lowest gap, until the level is won: past the first three levels taps alone do not
+    /// win, and in the fullest of these levels one pass of spreading can leave the last block across the line.
     /// </summary>
-    private static void WinBySpreading(BossGame game)
+    private static void WinBySpreading(BossGame game, int level)
     {
         var wins = game.Wins;
         var tray = game.Game.Scene.FindFirstObjectOfType<SelectionManager>()!;
         game.Game.RunFramesUntil(() => tray.softbodies.Count > 0, limit: 60);
-        var container = game.Levels.CurrentLevelController!.GameObject.GetComponentInChildren<LevelContainer>();
-        LevelPlay.TapAllIn(game.Game, new TestFinger(game.Game), container);
-        game.Game.RunFramesUntil(() => game.Wins > wins, limit: 600);
+        var container = game.Levels.CurrentLevelController!.GameObject.GetComponentInChildren<LevelContainer>()!;
+        var finger = new TestFinger(game.Game);
+        LevelPlay.TapAllIn(game.Game, finger, container);
+        Assert.True(LevelPlay.LiftTheHighestUntilWon(game.Game, finger, container), $"level {level} is not won");
+        game.Game.RunFramesUntil(() => game.Wins > wins, limit: 60);
     }
 
     /// <summary>Waits for the multiplier panel's plain button to scale in and presses it.</summary>

@@ -26,6 +26,9 @@ internal sealed class LevelPlay : IDisposable
     /// <summary>Game time the finger rests at each corner of a carry, so the block follows.</summary>
     private const float CarryRest = 0.5f;
 
+    /// <summary>Game time the pile is given to settle and win before the highest block is lifted.</summary>
+    private const float WinWait = 6f;
+
     private readonly TestFinger finger;
 
     private LevelPlay(string path)
@@ -95,6 +98,24 @@ internal sealed class LevelPlay : IDisposable
             }
             game.RunSeconds(next - scene.Clock.Time);
         }
+    }
+
+    /// <summary>
+    /// Waits for the level <paramref name="game"/> plays to be won; while its line stays crossed, lifts the block that
+    /// reaches highest out of the pile and lets it fall where the pile is lowest, as a player does, at most
+    /// <paramref name="mostLifts"/> times. True when won.
+    /// </summary>
+    public static bool LiftTheHighestUntilWon(TestGame game, TestFinger finger, LevelContainer container, int mostLifts = 5)
+    {
+        var scene = game.Scene;
+        var checker = scene.FindFirstObjectOfType<WinChecker>()!;
+        for (var lift = 0; lift < mostLifts && !game.RunSecondsUntil(() => checker.LevelWon, WinWait); lift++)
+        {
+            var inPlay = scene.FindObjectsOfType<SoftbodyController>().Where(static block => block.isActive && !block.isWall).ToList();
+            var highest = inPlay.MaxBy(PileSurvey.Reach)!;
+            Carry(finger, highest, PileSurvey.LowestPlaceFor(highest, container, inPlay).X);
+        }
+        return checker.LevelWon;
     }
 
     /// <summary>Carries <paramref name="block"/> up out of the pile first, then across to <paramref name="x"/>, so it does not plough through the others.</summary>
