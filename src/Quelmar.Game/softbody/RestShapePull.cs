@@ -4,12 +4,16 @@ using Quelmar.Engine.Physics2D;
 namespace TamberGames;
 
 /// <summary>
-/// Pulls a folded block's mass points back towards its rest shape. Its springs alone hold a mirrored shape (a central
-/// mass point pushed through the outline) as firmly as the right one. So each step a block with a central mass point
-/// outside its outline gets the rest shape fitted to its mass points by the best rotation and translation, which
-/// never mirrors, and each mass point is pulled towards its place in that fit by a spring damped against the fit's
-/// own motion, until the block is whole. A whole block is left to its springs, so it squashes and wobbles as before:
-/// a weak pull on every block at all times stiffened the jelly, kept piles trembling and still did not undo a fold.
+/// Pulls a broken block's mass points back towards its rest shape. Its springs alone hold a mirrored shape (a central
+/// mass point pushed through the outline) or an outline pinched across itself as firmly as the right one, and give way
+/// under a hard landing or a heavy pile until a block lies nearly flat. So each step a block that is folded (a central
+/// mass point outside its outline), crumpled (its outline crosses itself) or crushed (its outline's area below
+/// <see cref="CrushedBelow"/> of its rest area) gets the rest shape fitted to its mass points by the best rotation and
+/// translation, which never mirrors, and each mass point is pulled towards its place in that fit by a spring damped
+/// against the fit's own motion, until the block is whole. A whole block is left to its springs, so it squashes and
+/// wobbles as before: a weak pull on every block at all times stiffened the jelly, kept piles trembling and still did
+/// not undo a fold; a push along the outline's normals on a crushed block alone was too weak to lift its pile and
+/// kept it trembling.
 /// The forces add up to no push and no turn on the block as a whole. A step allocates nothing.
 /// </summary>
 public sealed class RestShapePull
@@ -20,6 +24,12 @@ public sealed class RestShapePull
     /// <summary>Damping of the pull, as a share of critical; more would overshoot in one physics step.</summary>
     public const float DampingRatio = 0.3f;
 
+    /// <summary>
+    /// Share of its rest area below which a block counts as crushed: under the squash of the bottom block of a
+    /// settled pile, so whole piles keep their height.
+    /// </summary>
+    public const float CrushedBelow = 0.85f;
+
     private static readonly float Stiffness = MathF.Pow(2f * MathF.PI * Frequency, 2f);
     private static readonly float Damping = 2f * DampingRatio * 2f * MathF.PI * Frequency;
 
@@ -27,6 +37,7 @@ public sealed class RestShapePull
     private readonly int ringLength;
     private readonly Vector2[] rest;
     private readonly Vector2[] offsets;
+    private readonly float restArea;
 
     /// <summary>
     /// Takes the block's shape as its mass points stand now, which must be before the block first moves:
@@ -44,10 +55,11 @@ public sealed class RestShapePull
         {
             rest[i] = bodies[i].Position - centre;
         }
+        restArea = OutlinePolygon.SignedArea(rest.AsSpan(0, ringLength));
     }
 
     /// <summary>
-    /// Adds this step's pull to every awake mass point of a folded block; a block that sleeps as a whole is left
+    /// Adds this step's pull to every awake mass point of a broken block; a block that sleeps as a whole is left
     /// asleep, and one whose bodies were taken away is left alone.
     /// </summary>
     public void Apply()
@@ -61,7 +73,7 @@ public sealed class RestShapePull
         {
             offsets[i] = bodies[i].Position - centre;
         }
-        if (!IsFolded())
+        if (!IsBroken())
         {
             return;
         }
@@ -101,10 +113,14 @@ public sealed class RestShapePull
         }
     }
 
-    /// <summary>Whether a central mass point stands outside the outline; reads this step's offsets.</summary>
-    private bool IsFolded()
+    /// <summary>Whether the block is crushed, crumpled or folded; reads this step's offsets.</summary>
+    private bool IsBroken()
     {
         var ring = offsets.AsSpan(0, ringLength);
+        if (OutlinePolygon.SignedArea(ring) / restArea < CrushedBelow || OutlineCrossing.CrossesItself(ring))
+        {
+            return true;
+        }
         for (var i = ringLength; i < offsets.Length; i++)
         {
             if (!OutlinePolygon.Encloses(ring, offsets[i]))
