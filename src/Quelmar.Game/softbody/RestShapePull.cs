@@ -58,6 +58,9 @@ public sealed class RestShapePull
         restArea = OutlinePolygon.SignedArea(rest.AsSpan(0, ringLength));
     }
 
+    /// <summary>The outline's mass points, in ring order.</summary>
+    public Rigidbody2D[] Ring => bodies[..ringLength];
+
     /// <summary>
     /// Adds this step's pull to every awake mass point of a broken block; a block that sleeps as a whole is left
     /// asleep, and one whose bodies were taken away is left alone.

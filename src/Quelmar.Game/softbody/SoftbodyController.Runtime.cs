@@ -108,6 +108,7 @@ public partial class SoftbodyController
         }
         StopAllRoutines();
         RemoveProtector();
+        LeaveBlocksInPlay();
     }
 
     protected override void Start()
