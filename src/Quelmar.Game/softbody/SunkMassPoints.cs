@@ -56,25 +56,29 @@ public sealed class SunkMassPoints
     {
         private readonly Rigidbody2D[] ring;
         private readonly Vector2[] points;
-        private readonly float orientation;
+        private float orientation;
         private Vector2 min;
         private Vector2 max;
+
+        /// <summary>Whether the mass points have been read since the block became solid; until then it takes no part.</summary>
+        private bool solid;
 
         internal Outline(Rigidbody2D[] ring)
         {
             this.ring = ring;
             points = new Vector2[ring.Length];
-            Refresh();
-            orientation = MathF.Sign(OutlinePolygon.SignedArea(points));
         }
 
-        /// <summary>Reads the mass points; false, and nothing read, when they all sleep or were taken away.</summary>
+        /// <summary>
+        /// Reads the mass points; false, and nothing read, while the block still flies in (its mass points are not
+        /// yet dynamic), when they all sleep or when they were taken away.
+        /// </summary>
         internal bool Refresh()
         {
             var awake = false;
             foreach (var body in ring)
             {
-                awake |= !body.IsDestroyed && !body.IsSleeping;
+                awake |= !body.IsDestroyed && !body.IsSleeping && body.BodyType == RigidbodyType2D.Dynamic;
             }
             if (!awake)
             {
@@ -82,13 +86,17 @@ public sealed class SunkMassPoints
             }
             for (var i = 0; i < ring.Length; i++)
             {
-                points[i] = ring[i].Position;
+                points[i] = Where(ring[i]);
             }
             (min, max) = OutlinePolygon.Bounds(points);
+            if (!solid)
+            {
+                (solid, orientation) = (true, MathF.Sign(OutlinePolygon.SignedArea(points)));
+            }
             return true;
         }
 
-        internal bool Meets(Outline other) => min.X <= other.max.X && other.min.X <= max.X && min.Y <= other.max.Y && other.min.Y <= max.Y;
+        internal bool Meets(Outline other) => other.solid && min.X <= other.max.X && other.min.X <= max.X && min.Y <= other.max.Y && other.min.Y <= max.Y;
 
         /// <summary>Moves each awake mass point inside <paramref name="other"/>'s outline out through its nearest side.</summary>
         internal void LeaveOutline(Outline other)
@@ -109,8 +117,18 @@ public sealed class SunkMassPoints
                 {
                     body.Velocity -= inwards * outward;
                 }
-                points[i] = body.Position;
+                points[i] = Where(body);
             }
+        }
+
+        /// <summary>
+        /// Where a mass point stands: its object's place, since the physics body takes a move of the block's root only
+        /// at the next step.
+        /// </summary>
+        private static Vector2 Where(Rigidbody2D body)
+        {
+            var position = body.Transform.Position;
+            return new Vector2(position.X, position.Y);
         }
 
         /// <summary>The point of the outline nearest to <paramref name="point"/> and the outward normal of the side it lies on.</summary>
