@@ -5,15 +5,14 @@ namespace TamberGames;
 
 /// <summary>
 /// Pulls a broken block's mass points back towards its rest shape. Its springs alone hold a mirrored shape (a central
-/// mass point pushed through the outline) or an outline pinched across itself as firmly as the right one, and give way
-/// under a hard landing or a heavy pile until a block lies nearly flat. So each step a block that is folded (a central
-/// mass point outside its outline), crumpled (its outline crosses itself) or crushed (its outline's area below
-/// <see cref="CrushedBelow"/> of its rest area) gets the rest shape fitted to its mass points by the best rotation and
-/// translation, which never mirrors, and each mass point is pulled towards its place in that fit by a spring damped
-/// against the fit's own motion, until the block is whole. A whole block is left to its springs, so it squashes and
-/// wobbles as before: a weak pull on every block at all times stiffened the jelly, kept piles trembling and still did
-/// not undo a fold; a push along the outline's normals on a crushed block alone was too weak to lift its pile and
-/// kept it trembling.
+/// mass point pushed through the outline) or an outline pinched across itself as firmly as the right one. So each step
+/// a block that is folded (a central mass point outside its outline) or crumpled (its outline crosses itself) gets the
+/// rest shape fitted to its mass points by the best rotation and translation, which never mirrors, and each mass point
+/// is pulled towards its place in that fit by a spring damped against the fit's own motion, until the block is whole.
+/// A whole block is left to its springs, so it squashes and wobbles as before: a weak pull on every block at all times
+/// stiffened the jelly, kept piles trembling and still did not undo a fold; pulling a block squashed below 85 % of its
+/// rest area as well made landing blocks spring off the heap, so that tapping alone won levels that need the player;
+/// and a push along the outline's normals on a squashed block was too weak to lift its pile and kept it trembling.
 /// The forces add up to no push and no turn on the block as a whole. A step allocates nothing.
 /// </summary>
 public sealed class RestShapePull
@@ -24,12 +23,6 @@ public sealed class RestShapePull
     /// <summary>Damping of the pull, as a share of critical; more would overshoot in one physics step.</summary>
     public const float DampingRatio = 0.3f;
 
-    /// <summary>
-    /// Share of its rest area below which a block counts as crushed: under the squash of the bottom block of a
-    /// settled pile, so whole piles keep their height.
-    /// </summary>
-    public const float CrushedBelow = 0.85f;
-
     private static readonly float Stiffness = MathF.Pow(2f * MathF.PI * Frequency, 2f);
     private static readonly float Damping = 2f * DampingRatio * 2f * MathF.PI * Frequency;
 
@@ -37,7 +30,6 @@ public sealed class RestShapePull
     private readonly int ringLength;
     private readonly Vector2[] rest;
     private readonly Vector2[] offsets;
-    private readonly float restArea;
 
     /// <summary>
     /// Takes the block's shape as its mass points stand now, which must be before the block first moves:
@@ -55,7 +47,6 @@ public sealed class RestShapePull
         {
             rest[i] = bodies[i].Position - centre;
         }
-        restArea = OutlinePolygon.SignedArea(rest.AsSpan(0, ringLength));
     }
 
     /// <summary>The outline's mass points, in ring order.</summary>
@@ -116,11 +107,11 @@ public sealed class RestShapePull
         }
     }
 
-    /// <summary>Whether the block is crushed, crumpled or folded; reads this step's offsets.</summary>
+    /// <summary>Whether the block is crumpled or folded; reads this step's offsets.</summary>
     private bool IsBroken()
     {
         var ring = offsets.AsSpan(0, ringLength);
-        if (OutlinePolygon.SignedArea(ring) / restArea < CrushedBelow || OutlineCrossing.CrossesItself(ring))
+        if (OutlineCrossing.CrossesItself(ring))
         {
             return true;
         }

@@ -3,8 +3,8 @@ using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 
-// A block in play that folds, crumples or is crushed is pulled back towards its rest shape on the physics steps, so
-// that none stays broken; its outline mass points sunk into another block are put back out.
+// A block in play that folds or crumples is pulled back towards its rest shape on the physics steps, so that none
+// stays broken; its outline mass points sunk into another block are put back out.
 public partial class SoftbodyController
 {
     /// <summary>Taken when the block enters play, while it still has its built shape.</summary>

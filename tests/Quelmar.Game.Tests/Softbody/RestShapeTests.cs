@@ -14,6 +14,9 @@ public sealed class RestShapeTests
     private const float SettleSeconds = 2f;
     private const float RecoverSeconds = 4f;
 
+    /// <summary>The share of its rest area a crushed block must have back, as the bottom block of a settled pile has.</summary>
+    private const float RecoveredShare = 0.85f;
+
     [Theory]
     [InlineData(SoftbodyType.Double_Square, 1)]
     [InlineData(SoftbodyType.Long_I, 3)]
@@ -58,22 +61,19 @@ public sealed class RestShapeTests
 
         stage.RunSeconds(RecoverSeconds);
 
-        Assert.True(squash.Ratio() > RestShapePull.CrushedBelow, $"area {squash.Ratio():P1} of its rest area, {atRest:P1} before the crush");
+        Assert.True(squash.Ratio() > RecoveredShare, $"area {squash.Ratio():P1} of its rest area, {atRest:P1} before the crush");
         Assert.False(squash.Outline.IsFolded);
         Assert.False(squash.Outline.CrossesItself);
     }
 
-    /// <summary>
-    /// Only a broken block is pulled: a whole one squashes under its own weight as its springs let it, to within a
-    /// hundredth of its area (the landing may crush it past the line for a moment).
-    /// </summary>
+    /// <summary>Only a broken block is pulled: a whole one squashes under its own weight exactly as its springs let it.</summary>
     [Theory]
     [InlineData(SoftbodyType.Long_I)]
     [InlineData(SoftbodyType.T)]
     [InlineData(SoftbodyType.U)]
     public void A_whole_block_at_rest_keeps_the_squash_it_has_without_the_pull(SoftbodyType shape)
     {
-        Assert.Equal(RatioAtRest(shape, keepsRestShape: false), RatioAtRest(shape, keepsRestShape: true), 2);
+        Assert.Equal(RatioAtRest(shape, keepsRestShape: false), RatioAtRest(shape, keepsRestShape: true), 4);
     }
 
     /// <summary>The pull runs on every physics step of every folded block; stepping is left out, since contacts allocate in the physics engine.</summary>
