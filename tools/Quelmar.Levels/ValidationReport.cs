@@ -17,8 +17,14 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
     /// <summary>A line per catalogue level in play order: number, name, type, fill and drags.</summary>
     public IEnumerable<string> Curve { get; init; } = [];
 
-    /// <summary>Nothing is malformed, no block folds at a start, every level needs the player and the bot won every level.</summary>
-    public bool Passed => Faults.Count == 0 && StartFolds.Count == 0 && WonUntouched.Count == 0 && WonByTaps.Count == 0 && Rows.All(static row => row.Won);
+    /// <summary>
+    /// Nothing is malformed, no block folds at a start, every level needs the player, the bot won every level and no
+    /// block was broken at any win.
+    /// </summary>
+    public bool Passed => Faults.Count == 0 && StartFolds.Count == 0 && WonUntouched.Count == 0 && WonByTaps.Count == 0 && Rows.All(static row => row.Won) && BrokenWins == 0;
+
+    /// <summary>Won plays with a block folded, crumpled or sunk into another at the win.</summary>
+    private int BrokenWins => Rows.Count(static row => row.Won && row.BrokenAtWin.Any);
 
     public IEnumerable<string> Lines()
     {
@@ -56,6 +62,7 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
         var folds = StartFolds.Count == 0 ? "" : $", {StartFolds.Count} levels whose blocks fold at the start";
         var untouched = WonUntouched.Count == 0 ? "" : $", {WonUntouched.Count} won untouched";
         var byTaps = WonByTaps.Count == 0 ? "" : $", {WonByTaps.Count} won by taps alone";
-        yield return $"{played}, {Rows.Count - lost} won, {lost} lost, {Faults.Count} malformed fields{folds}{untouched}{byTaps}: {(Passed ? "passed" : "failed")}";
+        var broken = BrokenWins == 0 ? "" : $", {BrokenWins} won with broken blocks";
+        yield return $"{played}, {Rows.Count - lost} won, {lost} lost, {Faults.Count} malformed fields{folds}{untouched}{byTaps}{broken}: {(Passed ? "passed" : "failed")}";
     }
 }

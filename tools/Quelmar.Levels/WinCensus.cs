@@ -5,7 +5,7 @@ namespace Quelmar.Levels;
 
 /// <summary>
 /// The level's broken blocks at its win: folded, crumpled or sunk into one another, as the player sees them once the
-/// level is won. Reported, not judged: the jelly's shape keeping is not yet up to it.
+/// level is won. A broken block at any win fails the validation.
 /// </summary>
 internal sealed class WinCensus
 {

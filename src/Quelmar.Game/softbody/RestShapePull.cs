@@ -4,12 +4,15 @@ using Quelmar.Engine.Physics2D;
 namespace TamberGames;
 
 /// <summary>
-/// Pulls a folded block's mass points back towards its rest shape. Its springs alone hold a mirrored shape (a central
-/// mass point pushed through the outline) as firmly as the right one. So each step a block with a central mass point
-/// outside its outline gets the rest shape fitted to its mass points by the best rotation and translation, which
-/// never mirrors, and each mass point is pulled towards its place in that fit by a spring damped against the fit's
-/// own motion, until the block is whole. A whole block is left to its springs, so it squashes and wobbles as before:
-/// a weak pull on every block at all times stiffened the jelly, kept piles trembling and still did not undo a fold.
+/// Pulls a broken block's mass points back towards its rest shape. Its springs alone hold a mirrored shape (a central
+/// mass point pushed through the outline) or an outline pinched across itself as firmly as the right one. So each step
+/// a block that is folded (a central mass point outside its outline) or crumpled (its outline crosses itself) gets the
+/// rest shape fitted to its mass points by the best rotation and translation, which never mirrors, and each mass point
+/// is pulled towards its place in that fit by a spring damped against the fit's own motion, until the block is whole.
+/// A whole block is left to its springs, so it squashes and wobbles as before: a weak pull on every block at all times
+/// stiffened the jelly, kept piles trembling and still did not undo a fold; pulling a block squashed below 85 % of its
+/// rest area as well made landing blocks spring off the heap, so that tapping alone won levels that need the player;
+/// and a push along the outline's normals on a squashed block was too weak to lift its pile and kept it trembling.
 /// The forces add up to no push and no turn on the block as a whole. A step allocates nothing.
 /// </summary>
 public sealed class RestShapePull
@@ -46,8 +49,11 @@ public sealed class RestShapePull
         }
     }
 
+    /// <summary>The outline's mass points, in ring order.</summary>
+    public Rigidbody2D[] Ring => bodies[..ringLength];
+
     /// <summary>
-    /// Adds this step's pull to every awake mass point of a folded block; a block that sleeps as a whole is left
+    /// Adds this step's pull to every awake mass point of a broken block; a block that sleeps as a whole is left
     /// asleep, and one whose bodies were taken away is left alone.
     /// </summary>
     public void Apply()
@@ -61,7 +67,7 @@ public sealed class RestShapePull
         {
             offsets[i] = bodies[i].Position - centre;
         }
-        if (!IsFolded())
+        if (!IsBroken())
         {
             return;
         }
@@ -101,10 +107,14 @@ public sealed class RestShapePull
         }
     }
 
-    /// <summary>Whether a central mass point stands outside the outline; reads this step's offsets.</summary>
-    private bool IsFolded()
+    /// <summary>Whether the block is crumpled or folded; reads this step's offsets.</summary>
+    private bool IsBroken()
     {
         var ring = offsets.AsSpan(0, ringLength);
+        if (OutlineCrossing.CrossesItself(ring))
+        {
+            return true;
+        }
         for (var i = ringLength; i < offsets.Length; i++)
         {
             if (!OutlinePolygon.Encloses(ring, offsets[i]))

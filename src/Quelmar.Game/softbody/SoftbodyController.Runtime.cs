@@ -110,6 +110,7 @@ public partial class SoftbodyController
         }
         StopAllRoutines();
         RemoveProtector();
+        LeaveBlocksInPlay();
     }
 
     protected override void Start()

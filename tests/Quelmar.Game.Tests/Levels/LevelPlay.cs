@@ -112,7 +112,7 @@ internal sealed class LevelPlay : IDisposable
         for (var lift = 0; lift < mostLifts && !game.RunSecondsUntil(() => checker.LevelWon, WinWait); lift++)
         {
             var inPlay = scene.FindObjectsOfType<SoftbodyController>().Where(static block => block.isActive && !block.isWall).ToList();
-            var highest = inPlay.MaxBy(PileSurvey.Reach)!;
+            var highest = PileSurvey.Highest(scene, new List<SoftbodyJoint>()).Block!;
             Carry(finger, highest, PileSurvey.LowestPlaceFor(highest, container, inPlay).X);
         }
         return checker.LevelWon;

@@ -92,7 +92,27 @@ internal static class PileSettling
             squashed.SmallestShape,
             slowest.LastMover);
         Console.WriteLine(Format($"{Blocks}-block pile, {entry.Description}, worst of {SetUps} set-ups: {Describe(worst)}"));
+        Console.WriteLine(Targets(entry, results, worst));
     }
+
+    /// <summary>Whether each of the entry's targets holds for the worst set-up, one line; rest is counted from each set-up's first contact.</summary>
+    private static string Targets(PileEntry entry, List<Settled> results, Settled worst)
+    {
+        var targets = new List<string>
+        {
+            Format($"0 folded: {worst.Broken.Folded.Count} ({Holds(worst.Broken.Folded.Count == 0)})"),
+            Format($"smallest block area at the end >= {entry.SmallestRatio:P0}: {worst.FinalRatio:P1} ({Holds(worst.FinalRatio >= entry.SmallestRatio)})"),
+        };
+        if (entry.MustRest)
+        {
+            var afterContact = results.Any(static r => r.RestSeconds is null) ? (float?)null : results.Max(static r => r.RestSeconds!.Value - r.LandedSeconds);
+            var figure = afterContact is { } seconds ? Format($"{seconds:F2} s") : "never";
+            targets.Insert(0, Format($"at rest within {PileEntry.RestAfterContactSeconds} s of the first contact: {figure} ({Holds(afterContact <= PileEntry.RestAfterContactSeconds)})"));
+        }
+        return Format($"{Blocks}-block pile, {entry.Description}, targets: {string.Join("; ", targets)}");
+    }
+
+    private static string Holds(bool holds) => holds ? "holds" : "MISSED";
 
     private static string Describe(Settled settled)
     {

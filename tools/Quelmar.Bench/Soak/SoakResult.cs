@@ -19,7 +19,46 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
     /// <summary>The most destroyed levels still reachable after a full collection at any level load, or after the last unload.</summary>
     public int MostDestroyedLevelsAlive => Samples.Append(AfterLastUnload).Max(static s => s.DestroyedLevelsAlive);
 
-    public bool Passed => Log.Count == 0 && Save.Whole && Growth.Count == 0 && MostDestroyedLevelsAlive == 0 && Report.StoppedBecause is null && Report.RoadLevels > 0;
+    public bool Passed => Failures.Count == 0;
+
+    /// <summary>Why the run failed, a reason per kind of fault; empty when it passed.</summary>
+    public IReadOnlyList<string> Failures
+    {
+        get
+        {
+            var failures = new List<string>();
+            if (Report.RoadLevels == 0)
+            {
+                failures.Add("no level played");
+            }
+            if (Report.StoppedBecause is not null)
+            {
+                failures.Add("stopped early");
+            }
+            if (Log.Count > 0)
+            {
+                failures.Add($"{Log.Count} exceptions and error lines");
+            }
+            if (!Save.Whole)
+            {
+                failures.Add("save file not whole");
+            }
+            if (Growth.Count > 0 || MostDestroyedLevelsAlive > 0)
+            {
+                failures.Add("something outlived a level unload");
+            }
+            if (Broken.Levels.Count > 0)
+            {
+                failures.Add($"broken blocks at {Broken.Levels.Count} wins");
+            }
+            var squashed = Squash.Levels.Count(static level => level.Ratio < SquashWatch.ReportedBelow);
+            if (squashed > 0)
+            {
+                failures.Add(Percent($"a block below {SquashWatch.ReportedBelow:P0} of its rest area in {squashed} won levels"));
+            }
+            return failures;
+        }
+    }
 
     public IEnumerable<string> Lines()
     {
@@ -61,6 +100,8 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
         yield return "after the last unload: " + string.Join(", ", AfterLastUnload.Census.Counts().Select(static c => $"{c.Count} {c.Name}")) + $", {AfterLastUnload.HandlerTotal} event handlers";
         yield return Growth.Count == 0 ? "no count above those between the warm levels" : "above any count between the warm levels: " + string.Join("; ", Growth);
         yield return $"save file: {(Save.Whole ? "read back whole" : "NOT whole")}, {Save.Detail}";
+        var failures = Failures;
+        yield return failures.Count == 0 ? "soak passed" : "soak failed: " + string.Join("; ", failures);
     }
 
     /// <summary>A count over the won levels, then a line per level that had any, naming what was broken.</summary>
