@@ -15,6 +15,10 @@ public partial class SoftbodyController
     [NotCopied]
     private SunkMassPoints.Outline? outline;
 
+    /// <summary>The list <see cref="outline"/> is in, kept so that leaving needs no scene: a block may lose it before it is disabled.</summary>
+    [NotCopied]
+    private SunkMassPoints? blocksInPlay;
+
     /// <summary>Off, the springs alone keep the shape; for comparing the jelly with and without the pull.</summary>
     [field: NotCopied]
     internal bool KeepsRestShape { get; set; } = true;
@@ -36,19 +40,22 @@ public partial class SoftbodyController
             }
             restShape = new RestShapePull([.. ring, .. centrals], ring.Length);
         }
-        var sunk = SunkMassPoints.Of(Scene!);
-        outline ??= sunk.Join(restShape.Ring);
+        if (outline is null)
+        {
+            blocksInPlay = SunkMassPoints.Of(Scene!);
+            outline = blocksInPlay.Join(restShape.Ring);
+        }
         restShape.Apply();
-        sunk.PushOut(outline);
+        blocksInPlay!.PushOut(outline);
     }
 
     /// <summary>Takes the block out of the scene's blocks in play; it joins again on its next live step.</summary>
     private void LeaveBlocksInPlay()
     {
-        if (outline is not null && Scene is { } scene)
+        if (outline is not null)
         {
-            SunkMassPoints.Of(scene).Leave(outline);
+            blocksInPlay?.Leave(outline);
         }
-        outline = null;
+        (outline, blocksInPlay) = (null, null);
     }
 }
