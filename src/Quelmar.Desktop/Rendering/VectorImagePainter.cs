@@ -5,12 +5,16 @@ using Raylib_cs;
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Draws a vector image's shapes with Raylib's shape functions. The current rlgl matrix places the image's
-/// rectangle: it is centred on the origin, in pixels, y down; shape units are the rectangle's shorter side, y up.
+/// Draws a vector image's shapes as triangles, each outline with a rim that fades out over a pixel outside it, so
+/// edges are smooth without a multisampled window. The current rlgl matrix places the image's rectangle: it is
+/// centred on the origin, in pixels, y down; shape units are the rectangle's shorter side, y up.
 /// </summary>
 internal static class VectorImagePainter
 {
     private const int RoundSegments = 36;
+
+    /// <summary>How far the fading rim reaches outside a shape's edge, in pixels.</summary>
+    private const float RimPixels = 1f;
 
     private static readonly List<Vector2> PolygonPoints = new();
 
@@ -27,7 +31,7 @@ internal static class VectorImagePainter
             switch (shape)
             {
                 case DiscShape disc:
-                    Raylib.DrawCircleSector(ToPixels(disc.Center, side), disc.Radius * side, 0f, 360f, RoundSegments, color);
+                    DrawDisc(ToPixels(disc.Center, side), disc.Radius * side, RoundSegments, color);
                     break;
                 case ArcShape arc:
                     DrawArc(arc, side, color);
@@ -52,22 +56,69 @@ internal static class VectorImagePainter
         var start = -arc.EndDegrees;
         var end = -arc.StartDegrees;
         var segments = Math.Max(4, (int)(RoundSegments * MathF.Abs(end - start) / 360f));
-        Raylib.DrawRing(ToPixels(arc.Center, side), inner, outer, MathF.Min(start, end), MathF.Max(start, end), segments, color);
+        var centre = ToPixels(arc.Center, side);
+        var (from, to) = (MathF.Min(start, end), MathF.Max(start, end));
+        Raylib.DrawRing(centre, inner, outer, from, to, segments, color);
+        CircleRim(centre, outer, from, to, segments, outward: true, color);
+        if (inner > 0f)
+        {
+            CircleRim(centre, inner, from, to, segments, outward: false, color);
+        }
     }
 
+    /// <summary>The fading rim along a circle's arc, outside it or inside it; angles in degrees, y down.</summary>
+    private static void CircleRim(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments, bool outward, Raylib_cs.Color color)
+    {
+        var rim = outward ? radius + RimPixels : MathF.Max(0f, radius - RimPixels);
+        var clear = color with { A = 0 };
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = Direction(fromDegrees + (toDegrees - fromDegrees) * i / segments);
+            var b = Direction(fromDegrees + (toDegrees - fromDegrees) * (i + 1) / segments);
+            RimQuad(centre + a * radius, centre + b * radius, centre + b * rim, centre + a * rim, color, clear);
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2 Direction(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+
+    private static void DrawDisc(Vector2 centre, float radius, int segments, Raylib_cs.Color color)
+    {
+        var points = PolygonPoints;
+        points.Clear();
+        for (var i = 0; i < segments; i++)
+        {
+            points.Add(centre + Direction(360f * i / segments) * radius);
+        }
+        FillWithRim(points, color);
+    }
+
+    /// <summary>A bar is a capsule: its two round ends joined by their outer sides, one convex outline.</summary>
     private static void DrawBar(BarShape bar, float side, Raylib_cs.Color color)
     {
         var from = ToPixels(bar.From, side);
         var to = ToPixels(bar.To, side);
-        var thickness = bar.Thickness * side;
+        var radius = bar.Thickness * side / 2f;
         var along = to - from;
-        if (along.LengthSquared() > 0f)
+        if (along.LengthSquared() <= 0f)
         {
-            var across = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (thickness / 2f);
-            Quad(from + across, to + across, to - across, from - across, color);
+            DrawDisc(from, radius, RoundSegments / 2, color);
+            return;
         }
-        Raylib.DrawCircleSector(from, thickness / 2f, 0f, 360f, RoundSegments / 2, color);
-        Raylib.DrawCircleSector(to, thickness / 2f, 0f, 360f, RoundSegments / 2, color);
+        var heading = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+        var points = PolygonPoints;
+        points.Clear();
+        const int halfSegments = RoundSegments / 4;
+        for (var i = 0; i <= halfSegments; i++)
+        {
+            points.Add(to + Direction(heading - 90f + 180f * i / halfSegments) * radius);
+        }
+        for (var i = 0; i <= halfSegments; i++)
+        {
+            points.Add(from + Direction(heading + 90f + 180f * i / halfSegments) * radius);
+        }
+        FillWithRim(points, color);
     }
 
     private static void DrawPolygon(PolygonShape polygon, float side, Raylib_cs.Color color)
@@ -78,6 +129,12 @@ internal static class VectorImagePainter
         {
             points.Add(ToPixels(polygon.Points[i], side));
         }
+        FillWithRim(points, color);
+    }
+
+    /// <summary>Fills the convex outline <paramref name="points"/> and draws its fading rim outside it.</summary>
+    private static void FillWithRim(List<Vector2> points, Raylib_cs.Color color)
+    {
         if (points.Count < 3)
         {
             return;
@@ -87,12 +144,56 @@ internal static class VectorImagePainter
         {
             Triangle(points[0], points[i], points[i + 1], color);
         }
+        var turn = 0f;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var (a, b) = (points[i], points[(i + 1) % points.Count]);
+            turn += a.X * b.Y - a.Y * b.X;
+        }
+        var clear = color with { A = 0 };
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var (a, b) = (points[i], points[(i + 1) % points.Count]);
+            var edge = b - a;
+            if (edge.LengthSquared() <= 0f)
+            {
+                continue;
+            }
+            // Outward is to the right of each edge when the outline turns positively on the y-down grid.
+            var outward = Vector2.Normalize(turn > 0f ? new Vector2(edge.Y, -edge.X) : new Vector2(-edge.Y, edge.X)) * RimPixels;
+            RimQuad(a, b, b + outward, a + outward, color, clear);
+        }
+        Rlgl.End();
     }
 
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color color)
+    /// <summary>A quad whose first two corners have <paramref name="inner"/> and last two <paramref name="outer"/>, in either winding.</summary>
+    private static void RimQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Raylib_cs.Color inner, Raylib_cs.Color outer)
     {
-        Triangle(a, b, c, color);
-        Triangle(a, c, d, color);
+        ShadedTriangle(a, inner, b, inner, c, outer);
+        ShadedTriangle(a, inner, c, outer, d, outer);
+    }
+
+    private static void ShadedTriangle(Vector2 a, Raylib_cs.Color aColor, Vector2 b, Raylib_cs.Color bColor, Vector2 c, Raylib_cs.Color cColor)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        Vertex(a, aColor);
+        if (cross < 0f)
+        {
+            Vertex(b, bColor);
+            Vertex(c, cColor);
+        }
+        else
+        {
+            Vertex(c, cColor);
+            Vertex(b, bColor);
+        }
+    }
+
+    private static void Vertex(Vector2 at, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
