@@ -87,6 +87,7 @@ public partial class LevelSystem
             level.LoadLevel();
             Tamber.SystemContainer.EventSystem.OnLevelLoaded.Invoke();
         }
+        SetLevelCounterUI();
         ui.DoTransitionFadeIn(1f);
     }
 }
