@@ -12,9 +12,7 @@ internal sealed class Xdotool
 
     private Xdotool(string display, string window) => (this.display, this.window) = (display, window);
 
-    public static bool IsInstalled => (Environment.GetEnvironmentVariable("PATH") ?? "")
-        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-        .Any(static folder => File.Exists(Path.Combine(folder, "xdotool")));
+    public static bool IsInstalled => ProgramsOnPath.Has("xdotool");
 
     /// <summary>The mouse over the first window of process <paramref name="processId"/> on <paramref name="display"/>, once it is mapped.</summary>
     public static async Task<Xdotool> OnWindowOfAsync(string display, int processId)

@@ -21,9 +21,7 @@ internal sealed class XvfbServer : IDisposable
     /// <summary>The DISPLAY value of the server, such as ":3".</summary>
     public string Display { get; }
 
-    public static bool IsInstalled => (Environment.GetEnvironmentVariable("PATH") ?? "")
-        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-        .Any(static folder => File.Exists(Path.Combine(folder, "Xvfb")));
+    public static bool IsInstalled => ProgramsOnPath.Has("Xvfb");
 
     public static async Task<XvfbServer> StartAsync()
     {
