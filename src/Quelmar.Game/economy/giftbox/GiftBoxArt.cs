@@ -62,9 +62,9 @@ internal static class GiftBoxArt
     public static IEnumerable<VectorShape> Rays(Color color)
     {
         const int count = 16;
-        const int layers = 5;
+        const int layers = 8;
         const float reach = 0.5f;
-        const float shortest = 0.3f;
+        const float shortest = 0.22f;
         // Layered all over each other near the centre they add up to the colour's own opacity.
         var layerAlpha = 1f - MathF.Pow(1f - color.A, 1f / layers);
         for (var layer = 0; layer < layers; layer++)
