@@ -78,18 +78,11 @@ public partial class LevelSystem : TamberMonobehaviour
         StartRoutine(ExternalLevelSequence(levelController, callback));
     }
 
-    /// <summary>Shows <see cref="CurrentLevel"/> in the level counter; the sandbox, which is no level of the player's, says so.</summary>
+    /// <summary>Shows the level in play in the level counter, in the words of its level.</summary>
     public void SetLevelCounterUI()
     {
         var ui = Tamber.SystemContainer.UISystem;
-        if (CurrentLevelController is SandboxLevel)
-        {
-            ui.levelCounter.Text = SandboxLevel.Caption;
-        }
-        else
-        {
-            ui.SetLevelCounter(CurrentLevel);
-        }
+        ui.levelCounter.Text = CurrentLevelController?.CounterCaption(CurrentLevel) ?? UISystem.LevelCaption(CurrentLevel);
     }
 
     protected override void OnEnable() => Tamber.SystemContainer.EventSystem.OnWinLevel.Register(OnWinLevel);

@@ -56,7 +56,10 @@ public partial class UISystem : TamberMonobehaviour
 
     public void HideLevelCounter() => levelCounterTr?.GameObject.SetActive(false);
 
-    public void SetLevelCounter(int level) => levelCounter.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+    public void SetLevelCounter(int level) => levelCounter.Text = LevelCaption(level);
+
+    /// <summary>"Level " followed by the level number in plain decimals.</summary>
+    public static string LevelCaption(int level) => "Level " + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Restart button on, exit button off.</summary>
     public void ShowRestartBtn()

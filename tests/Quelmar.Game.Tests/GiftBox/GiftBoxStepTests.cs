@@ -64,6 +64,7 @@ public sealed class GiftBoxStepTests : IDisposable
         Assert.Equal(0, game.Record.OfferedSkin);
     }
 
+    /// <summary>While closed and shaking the box has a caption saying what it is, over the world dimmed behind it.</summary>
     [Fact]
     public void The_box_shakes_squashes_and_bursts_open_its_lid_flying_to_its_mark_then_the_next_level_loads()
     {
@@ -74,6 +75,8 @@ public sealed class GiftBoxStepTests : IDisposable
         game.WinAndOpenBox(boss: true);
         game.RunSeconds(GiftBoxController.PanelScaleTime + 0.1f);
         Assert.True(box.FilledGiftBox!.GameObject.ActiveSelf);
+        Assert.True(box.GiftText!.GameObject.ActiveInHierarchy);
+        Assert.Equal(GiftBoxController.DimAlpha, box.Dim!.Alpha, 3);
         Assert.Equal(Vector3.One, box.Transform.LocalScale);
         var swing = MaxTurn(box, 0.5f);
         Assert.InRange(swing, 6.5f, 7.01f);
@@ -83,6 +86,7 @@ public sealed class GiftBoxStepTests : IDisposable
 
         game.RunSeconds(1.2f);
         Assert.False(box.FilledGiftBox.GameObject.ActiveSelf);
+        Assert.False(box.GiftText.GameObject.ActiveSelf);
         Assert.True(box.BoxTop!.GameObject.ActiveSelf);
         Assert.True(box.SkinPreviewPanel!.GameObject.ActiveSelf);
 
@@ -90,6 +94,7 @@ public sealed class GiftBoxStepTests : IDisposable
         Assert.Equal(box.BoxTopTarget!.AnchoredPosition, box.BoxTop.AnchoredPosition);
         Assert.Equal(Vector3.Zero, box.BoxTopless!.Transform.LocalScale);
         game.RunUntilLoaded();
+        Assert.Equal(0f, box.Dim.Alpha);
         Assert.Equal(["Failure", "Failure", "LightImpact", "LightImpact", "HeavyImpact", "SoftImpact"], game.Haptics.Played);
     }
 

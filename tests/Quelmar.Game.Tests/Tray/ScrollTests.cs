@@ -39,19 +39,40 @@ public sealed class ScrollTests : IDisposable
         Assert.Equal(afterOneStep ?? unclamped, TrayX, 4);
     }
 
-    [Fact]
-    public void Left_alone_an_overscrolled_tray_comes_to_rest_at_the_end_of_its_resting_range()
+    /// <summary>
+    /// Let go, the tray settles on the stop nearest to where the drag left it, inside its resting range, a whole number
+    /// of slots from where it started; there every piece is either wholly in view and clear of the window's edges, or
+    /// wholly out of view. Four pieces rest at 2, -1.5, -5 or -8.5, the last of which is nearest to an overscroll.
+    /// </summary>
+    [Theory]
+    [InlineData(-5000f, -8.5f)]
+    [InlineData(-150f, -1.5f)]
+    [InlineData(-60f, 2f)]
+    [InlineData(5000f, 2f)]
+    public void Let_go_the_tray_settles_on_its_nearest_stop_where_no_piece_touches_the_window_s_edges(float dragPixels, float stop)
     {
         var press = stage.ScreenPointOf(stage.Tray.softbodies[0].Transform.Position);
         stage.Scene.PointerDispatcher.Submit(press, pressed: true);
         stage.DeliverInput();
-        stage.Scene.PointerDispatcher.Submit(press - new Vector2(5000f, 0f), pressed: true);
+        stage.Scene.PointerDispatcher.Submit(press + new Vector2(dragPixels, 0f), pressed: true);
         stage.DeliverInput();
-        stage.Scene.PointerDispatcher.Submit(press - new Vector2(5000f, 0f), pressed: false);
+        stage.Scene.PointerDispatcher.Submit(press + new Vector2(dragPixels, 0f), pressed: false);
 
         stage.RunSeconds(20f);
 
-        Assert.Equal(SelectionManager.RestLowerBound(4), TrayX, 2);
+        Assert.Equal(stop, TrayX, 3);
+        Assert.All(stage.Tray.softbodies, WhollyInViewWithAMarginOrOutOfView);
+    }
+
+    /// <summary>A piece's mass points lie a jelly rim inside its edge; in view, that edge keeps clear of the window's.</summary>
+    private void WhollyInViewWithAMarginOrOutOfView(SoftbodyController piece)
+    {
+        const float margin = 16f;
+        var width = stage.Scene.Screen.Width;
+        var xs = SandboxStage.MassPoints(piece).Select(p => stage.ScreenPointOf(p.Transform.Position).X).ToList();
+        var inView = xs.Min() >= margin && xs.Max() <= width - margin;
+        var outOfView = xs.Max() < 0f || xs.Min() > width;
+        Assert.True(inView || outOfView, $"{piece.softbodyType} spans x {xs.Min():0} to {xs.Max():0} of {width}");
     }
 
     [Fact]

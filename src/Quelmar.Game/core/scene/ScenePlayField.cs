@@ -14,10 +14,10 @@ namespace TamberGames;
 internal static class ScenePlayField
 {
     /// <summary>
-    /// The rail the tray scrolls along. The tray rests at most 2 to the right of it, so the first slot then sits left
-    /// of centre and three slots show.
+    /// The rail the tray scrolls along. The tray rests at most 2 to the right of it, where three slots show centred
+    /// under the container: the outer pieces keep more than half the gap between neighbours from the window's edges.
     /// </summary>
-    public static readonly Vector3 TrayRailPosition = new(-5.3f, 0f, 0f);
+    public static readonly Vector3 TrayRailPosition = new(-SelectionManager.SlotSpacing - SelectionManager.ScrollUpperBound, 0f, 0f);
 
     /// <summary>
     /// Where the tray stands on its rail before its enable step lifts it to y -1 with its slots at z 0: a piece three

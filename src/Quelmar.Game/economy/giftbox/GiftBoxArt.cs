@@ -55,16 +55,27 @@ internal static class GiftBoxArt
         yield return new DiscShape(new Vector2(0f, 0.27f), 0.05f, Ribbon);
     }
 
-    /// <summary>Soft rays fanning out from the centre, alternately bright and faint.</summary>
+    /// <summary>
+    /// Soft rays fanning out from the centre, alternately bright and faint, fading out towards their tips: each ray
+    /// is laid several times, each layer shorter, so they end in light rather than at an edge wherever they turn.
+    /// </summary>
     public static IEnumerable<VectorShape> Rays(Color color)
     {
         const int count = 16;
+        const int layers = 8;
         const float reach = 0.5f;
-        for (var ray = 0; ray < count; ray++)
+        const float shortest = 0.22f;
+        // Layered all over each other near the centre they add up to the colour's own opacity.
+        var layerAlpha = 1f - MathF.Pow(1f - color.A, 1f / layers);
+        for (var layer = 0; layer < layers; layer++)
         {
-            var from = Direction((ray - 0.28f) * 360f / count);
-            var to = Direction((ray + 0.28f) * 360f / count);
-            yield return new PolygonShape(new[] { Vector2.Zero, from * reach, to * reach }, color.WithAlpha(ray % 2 == 0 ? color.A : color.A * 0.5f));
+            var length = reach - (reach - shortest) * layer / (layers - 1);
+            for (var ray = 0; ray < count; ray++)
+            {
+                var from = Direction((ray - 0.28f) * 360f / count);
+                var to = Direction((ray + 0.28f) * 360f / count);
+                yield return new PolygonShape(new[] { Vector2.Zero, from * length, to * length }, color.WithAlpha(ray % 2 == 0 ? layerAlpha : layerAlpha * 0.5f));
+            }
         }
         yield return new DiscShape(Vector2.Zero, 0.16f, color.WithAlpha(color.A * 0.8f));
     }

@@ -6,10 +6,11 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 /// <summary>
-/// The gift-box canvas over the level-end screens: one full-screen panel carrying the <see cref="GiftBoxController"/>,
-/// with the light rays, the box in its three states, the revealed skin's card with its caption, and the choice: a big
-/// green "Keep it" button with a video mark, then the quieter "Give it back" (the skin goes now) and "Decide later"
-/// (the skin stays on trial and the question comes again after the next level).
+/// The gift-box canvas over the level-end screens: a dim of its own, then one full-screen panel carrying the
+/// <see cref="GiftBoxController"/>, with the light rays, the box in its three states and its caption while it opens,
+/// the revealed skin's card with its caption, and the choice: a big green "Keep it" button with a video mark, then
+/// the quieter "Give it back" (the skin goes now) and "Decide later" (the skin stays on trial and the question comes
+/// again after the next level).
 /// </summary>
 internal static class GiftBoxCanvasLayout
 {
@@ -17,16 +18,23 @@ internal static class GiftBoxCanvasLayout
     private static readonly Vector2 BoxAt = new(0f, 160f);
     private static readonly Color RayColour = Color.FromBytes(0xFF, 0xF1, 0xB8, 0x70);
     private static readonly Color Muted = Color.White.WithAlpha(0.85f);
+    private static readonly Vector2 CaptionAt = BoxAt + new Vector2(0f, 390f);
+    private static readonly Vector2 CaptionSize = new(960f, 140f);
 
     public static GiftBoxController Build(Scene scene, Transform parent, int sortingOrder, IEnumerable<MaterialUIController> offeredSkins)
     {
         var canvas = UIBuild.Canvas(scene, parent, "Gift Box Canvas", sortingOrder);
+        // Outside the panel, which grows from nothing: the world behind dims as a whole, not as a growing square.
+        var dim = UIBuild.Image(UIBuild.Fill(scene, canvas.Transform, "Gift Box Dim"), UIPalette.Dim.WithAlpha(0f));
+        dim.GameObject.SetActive(false);
         var panel = UIBuild.Fill(scene, canvas.Transform, "Gift Box");
         var box = panel.GameObject.AddComponent<GiftBoxController>();
+        box.Dim = dim;
         box.materials = offeredSkins.ToList();
         var root = panel.Transform;
 
-        box.Light = UIBuild.Rect(scene, root, "Light", UIBuild.Center, BoxAt, new Vector2(1100f));
+        // The rays' tips stay inside the screen's width as they turn.
+        box.Light = UIBuild.Rect(scene, root, "Light", UIBuild.Center, BoxAt, new Vector2(1060f));
         UIBuild.Icon(box.Light, Color.White, GiftBoxArt.Rays(RayColour));
 
         box.BoxTopTarget = UIBuild.Rect(scene, root, "Box Top Target", UIBuild.Center, BoxAt + new Vector2(330f, 900f), new Vector2(BoxSize));
@@ -45,11 +53,16 @@ internal static class GiftBoxCanvasLayout
 
         SkinCard(scene, root, box);
 
-        box.NewSkinUnlockedText = UIBuild.Rect(scene, root, "New Skin Unlocked Text", UIBuild.Center, BoxAt + new Vector2(0f, 390f), new Vector2(960f, 140f));
+        box.GiftText = UIBuild.Rect(scene, root, "Gift Text", UIBuild.Center, CaptionAt, CaptionSize);
+        UIBuild.OutlinedLabel(box.GiftText, "A gift for you!", 88f, outline: 5f);
+        var hint = UIBuild.Rect(scene, box.GiftText.Transform, "Hint", UIBuild.Center, new Vector2(0f, -100f), new Vector2(960f, 80f));
+        UIBuild.OutlinedLabel(hint, "A new skin is inside…", 56f, outline: 3f).Color = Muted;
+
+        box.NewSkinUnlockedText = UIBuild.Rect(scene, root, "New Skin Unlocked Text", UIBuild.Center, CaptionAt, CaptionSize);
         UIBuild.OutlinedLabel(box.NewSkinUnlockedText, "New skin unlocked!", 88f, outline: 5f);
 
         box.KeepItButton = UIBuild.Fill(scene, root, "Keep It");
-        var question = UIBuild.Rect(scene, box.KeepItButton.Transform, "Question", UIBuild.Center, BoxAt + new Vector2(0f, 390f), new Vector2(960f, 140f));
+        var question = UIBuild.Rect(scene, box.KeepItButton.Transform, "Question", UIBuild.Center, CaptionAt, CaptionSize);
         UIBuild.OutlinedLabel(question, "Keep your new skin?", 80f, outline: 5f);
         KeepButton(scene, box.KeepItButton.Transform, new Vector2(0f, -300f), box.KeepIt);
 

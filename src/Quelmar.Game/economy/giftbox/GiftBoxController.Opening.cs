@@ -64,6 +64,7 @@ public partial class GiftBoxController
             closed.Transform.LocalRotation = Quaternion.Identity;
             closed.GameObject.SetActive(true);
         }
+        GiftText?.GameObject.SetActive(true);
         yield return null;
 
         ShakeAnim();
@@ -85,6 +86,7 @@ public partial class GiftBoxController
         yield return new WaitForSeconds(0.22f);
 
         FilledGiftBox?.GameObject.SetActive(false);
+        GiftText?.GameObject.SetActive(false);
         if (BoxTop is { } lid)
         {
             lid.AnchoredPosition = boxTopInitPos;

@@ -21,6 +21,11 @@ public partial class GiftBoxController : TamberMonobehaviour
 
     public const float PanelScaleTime = 0.3f;
 
+    /// <summary>How dark the box's own dim gets over the level-end dim: the jelly behind its captions must not compete with them.</summary>
+    public const float DimAlpha = 0.5f;
+
+    private const string DimTweenId = "GiftBoxDim";
+
     /// <summary>The lose button comes this long after the keep button, so a hasty tap keeps nothing and loses nothing.</summary>
     public const float LoseItDelay = 1.2f;
 
@@ -47,6 +52,12 @@ public partial class GiftBoxController : TamberMonobehaviour
     public RectTransform? SkinPreviewPanel;
 
     public RectTransform? NewSkinUnlockedText;
+
+    /// <summary>The caption over the closed box while it shakes, saying what it is.</summary>
+    public RectTransform? GiftText;
+
+    /// <summary>Darkens the world behind the panel while the box is in use.</summary>
+    public Image? Dim;
 
     /// <summary>The offered skin's picture: its swatch.</summary>
     public VectorImage? SkinPreviewImage;
@@ -89,6 +100,7 @@ public partial class GiftBoxController : TamberMonobehaviour
             if (TrialSkin() is { } trial)
             {
                 ScalePanel(initScale);
+                FadeDim(DimAlpha);
                 ShowPreview(trial);
                 SkinPreviewPanel?.GameObject.SetActive(true);
                 StartRoutine(ChoiceRoutine());
@@ -98,6 +110,7 @@ public partial class GiftBoxController : TamberMonobehaviour
         else if (level.IsBossLevel && levels.CurrentLevel >= FirstOfferLevel && GetALockedSkin() is not null)
         {
             ScalePanel(initScale);
+            FadeDim(DimAlpha);
             DoAfterSecond(PanelScaleTime, GiftBoxOpeningAnim);
             return;
         }
@@ -113,6 +126,7 @@ public partial class GiftBoxController : TamberMonobehaviour
         Scene!.Tweens.Kill(PanelTweenId);
         Scene.Tweens.Kill(BoxTweenId);
         Transform.LocalScale = Vector3.Zero;
+        FadeDim(0f);
         Scene.Platform.Haptics.Play(HapticPreset.SoftImpact);
         Tamber.SystemContainer.LevelSystem.RestartLevel();
     }
@@ -153,8 +167,21 @@ public partial class GiftBoxController : TamberMonobehaviour
         Transform.TweenScale(to, PanelScaleTime).SetId(PanelTweenId);
     }
 
+    /// <summary>Fades the dim to <paramref name="alpha"/> over the panel's own scaling time; it stays on, drawing nothing, at zero.</summary>
+    private void FadeDim(float alpha)
+    {
+        if (Dim is null)
+        {
+            return;
+        }
+        Scene!.Tweens.Kill(DimTweenId);
+        Dim.GameObject.SetActive(true);
+        Scene.Tweens.Fade(Dim, alpha, PanelScaleTime).SetId(DimTweenId);
+    }
+
     private void HideParts()
     {
+        GiftText?.GameObject.SetActive(false);
         NewSkinUnlockedText?.GameObject.SetActive(false);
         KeepItButton?.GameObject.SetActive(false);
         LoseItButton?.GameObject.SetActive(false);

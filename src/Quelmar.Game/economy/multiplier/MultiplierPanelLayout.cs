@@ -98,7 +98,8 @@ internal static class MultiplierPanelLayout
         var captionText = UIBuild.Label(caption, "No thanks, collect", 44f, UIPalette.Ink);
         captionText.HorizontalAlignment = HorizontalAlignment.Right;
         CashLayout.Banknote(scene, link.Transform, "Cash Icon", UIBuild.Center, new Vector2(94f, 0f), 60f);
-        var amount = UIBuild.Rect(scene, link.Transform, "Normal Cash Text", UIBuild.Center, new Vector2(250f, 0f), new Vector2(260f, 76f));
+        // The amount begins a small gap after the note, as on the rewarded button.
+        var amount = UIBuild.Rect(scene, link.Transform, "Normal Cash Text", UIBuild.Center, new Vector2(266f, 0f), new Vector2(260f, 76f));
         controller.normalCashText = UIBuild.Label(amount, "0", 48f, UIPalette.Ink);
         controller.normalCashText.HorizontalAlignment = HorizontalAlignment.Left;
 

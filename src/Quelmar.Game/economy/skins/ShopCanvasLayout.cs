@@ -28,17 +28,10 @@ internal static class ShopCanvasLayout
     private static readonly Color OwnedBorder = Color.FromBytes(0xA1, 0x8E, 0xFF);
     private static readonly Color Veil = Color.FromBytes(0xDA, 0xD5, 0xEE, 0x90);
 
-    /// <summary>
-    /// The shop button's size and place: beside the settings button in the top row, which stays clear of the
-    /// container's walls however wide the container is.
-    /// </summary>
-    private const float ButtonSize = 124f;
-    private static readonly Vector2 ButtonAt = new(90f + ButtonSize + 24f, -90f);
-
     /// <summary>The shop button on the gameplay canvas; it shows when a level loads.</summary>
     public static void BuildButton(Scene scene, UISystem ui, MaterialManager manager)
     {
-        var button = UIButtons.IconButton(scene, ui.gameplayBasicsCanvas.Transform, "Shop Button", UIBuild.TopLeft, ButtonAt, ButtonSize, UIPalette.Magenta, EconomyIcons.Palette(), manager.OpenShop);
+        var button = UIButtons.IconButton(scene, ui.gameplayBasicsCanvas.Transform, "Shop Button", UIBuild.TopLeft, GameplayCanvasLayout.SecondButtonAt, GameplayCanvasLayout.ButtonSize, UIPalette.Magenta, EconomyIcons.Palette(), manager.OpenShop);
         button.GameObject.SetActive(false);
         manager.ShopButton = button;
     }

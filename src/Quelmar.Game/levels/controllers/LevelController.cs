@@ -46,6 +46,9 @@ public class LevelController : TamberMonobehaviour
         SetSoftbodyBlocks();
     }
 
+    /// <summary>What the level counter shows while this level is played as the player's level <paramref name="levelNumber"/>.</summary>
+    public virtual string CounterCaption(int levelNumber) => UISystem.LevelCaption(levelNumber);
+
     /// <summary>Called by the level system just before it destroys the level object.</summary>
     public void UnloadLevel() => Tamber.SystemContainer.EventSystem.OnLevelUnload.Invoke();
 

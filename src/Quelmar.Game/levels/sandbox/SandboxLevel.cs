@@ -16,6 +16,9 @@ public class SandboxLevel : LevelController
 
     public override void Init() => Time.TimeScale = PlayTimeScale;
 
+    /// <summary>The sandbox is no level of the player's, so it names itself instead of a level number.</summary>
+    public override string CounterCaption(int levelNumber) => Caption;
+
     protected override void OnEnable()
     {
     }

@@ -8,6 +8,7 @@ namespace TamberGames;
 /// The liquid a zone level shows: a translucent body filling the level's container from its floor up to
 /// <see cref="surfaceHeight"/>, in front of the container's back glass and over the pieces, so what lies in it is
 /// tinted; and a lighter surface line that rolls gently. It only shows; the level's rules do the physics.
+/// A thick liquid may lay most of its colour behind the pieces (<see cref="veil"/>), so they keep theirs.
 /// </summary>
 public class ZoneLiquid : TamberMonobehaviour
 {
@@ -15,10 +16,19 @@ public class ZoneLiquid : TamberMonobehaviour
     private const float FrontDepth = -0.8f;
     private const float BackDepth = 0.6f;
 
+    /// <summary>Just behind the pieces' back faces: what lies behind them there is hidden by them.</summary>
+    private const float BehindPiecesDepth = 0.45f;
+
     /// <summary>World height of the liquid's surface.</summary>
     public float surfaceHeight = WaterLevelController.SurfaceHeight;
 
     public Color bodyColor = new(0.2f, 0.55f, 0.95f, 0.35f);
+
+    /// <summary>
+    /// The share of the body's opacity that lies in front of the pieces, 0 to 1; the rest lies behind them, so the
+    /// liquid looks the same where nothing is in it and tints the pieces only by this share.
+    /// </summary>
+    public float veil = 1f;
 
     public Color surfaceColor = new(0.8f, 0.93f, 1f, 0.9f);
 
@@ -49,7 +59,17 @@ public class ZoneLiquid : TamberMonobehaviour
         body.Transform.Position = new Vector3(0f, floor + height / 2f, (FrontDepth + BackDepth) / 2f);
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.SharedMesh = RoundedBoxMesh.Create(new Vector3(2f * halfWidth, height, BackDepth - FrontDepth), 0.05f);
-        renderer.SharedMaterial = LitMaterial.Create(bodyColor, gloss, "Liquid");
+        var front = bodyColor.A * Math.Clamp(veil, 0f, 1f);
+        renderer.SharedMaterial = LitMaterial.Create(bodyColor.WithAlpha(front), gloss, "Liquid");
+        if (front < bodyColor.A)
+        {
+            // Seen through the front, the two layers together give the body's own opacity.
+            var behind = scene.CreateObject("Liquid Behind Pieces", Transform);
+            behind.Transform.Position = new Vector3(0f, floor + height / 2f, (BehindPiecesDepth + BackDepth) / 2f);
+            var back = behind.AddComponent<MeshRenderer>();
+            back.SharedMesh = RoundedBoxMesh.Create(new Vector3(2f * halfWidth, height, BackDepth - BehindPiecesDepth), 0.02f);
+            back.SharedMaterial = LitMaterial.Create(bodyColor.WithAlpha(1f - (1f - bodyColor.A) / (1f - front)), 0f, "Liquid Behind Pieces");
+        }
 
         var line = scene.CreateObject("Liquid Surface", Transform);
         surface = line.AddComponent<LineRenderer>();

@@ -11,12 +11,17 @@ namespace TamberGames;
 /// </summary>
 internal static class GameplayCanvasLayout
 {
-    private const float ButtonSize = 124f;
+    /// <summary>The size of the top row's round buttons.</summary>
+    public const float ButtonSize = 124f;
     private const float Margin = 28f;
-    private static readonly float ButtonInset = Margin + ButtonSize / 2f;
+    private const float ButtonGap = 24f;
+    private const float ButtonInset = Margin + ButtonSize / 2f;
 
-    /// <summary>The level counter's width: the canvas less the two buttons on the left, their gaps and a gap each side.</summary>
-    private const float CounterWidth = 1080f - 2f * (Margin + 2f * ButtonSize + 24f + 24f);
+    /// <summary>Beside the settings button: the shop's button, which stays clear of the container's walls however wide it is.</summary>
+    public static readonly Vector2 SecondButtonAt = new(ButtonInset + ButtonSize + ButtonGap, -ButtonInset);
+
+    /// <summary>The level counter's width: centred, it ends a gap short of the second button on the left, and as far from the right edge.</summary>
+    private static readonly float CounterWidth = Canvas.DefaultReferenceResolution.X - 2f * (SecondButtonAt.X + ButtonSize / 2f + ButtonGap);
 
     public static void Build(Scene scene, Transform parent, int sortingOrder, UISystem ui)
     {
