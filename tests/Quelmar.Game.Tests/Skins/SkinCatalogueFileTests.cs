@@ -26,16 +26,17 @@ public sealed class SkinCatalogueFileTests : IDisposable
 
         Assert.Empty(game.Errors);
         var skins = game.Tiles.Select(tile => (DefaultMaterialController)tile.MaterialController).ToList();
-        Assert.True(skins.Count >= 6, $"{skins.Count} skins");
+        Assert.True(skins.Count >= 16, $"{skins.Count} skins");
+        Assert.True(game.Manager.CategoryControllers.Count >= 2, $"{game.Manager.CategoryControllers.Count} categories");
         Assert.All(skins, skin =>
         {
-            Assert.InRange(skin.materials.Count, 5, 8);
+            Assert.InRange(skin.materials.Count, 3, 8);
             Assert.False(string.IsNullOrWhiteSpace(skin.storeName));
             Assert.All(skin.materials, material =>
             {
                 Assert.Equal(JellyMaterial.ShaderName, material.Shader);
-                Assert.Equal(["_Color", "_RimColor", "_ShadeColor"], material.Colors.Keys.Order(StringComparer.Ordinal));
-                Assert.Equal(["_Gloss", "_Translucency"], material.Floats.Keys.Order(StringComparer.Ordinal));
+                Assert.Superset(new HashSet<string> { "_Color", "_RimColor", "_ShadeColor" }, material.Colors.Keys.ToHashSet());
+                Assert.Superset(new HashSet<string> { "_Gloss", "_Translucency" }, material.Floats.Keys.ToHashSet());
                 Assert.InRange(material.GetFloat("_Gloss"), 0f, 1f);
                 Assert.InRange(material.GetFloat("_Translucency"), 0f, 1f);
             });
@@ -48,6 +49,10 @@ public sealed class SkinCatalogueFileTests : IDisposable
         Assert.Same(skins[0], game.Manager.GetSelectedMaterialController());
         Assert.Contains(starts, start => start.currentStage == SkinStage.Owned);
         Assert.Contains(starts, start => start is { currentStage: SkinStage.Locked, requiredAdCountToUnlocked: >= 2 and <= 5 });
+        Assert.True(starts.Where(static start => start.requiredAdCountToUnlocked > 0).Select(static start => start.requiredAdCountToUnlocked).Distinct().Count() >= 3);
+        Assert.All(game.Manager.CategoryControllers, category => Assert.Contains(category.MaterialGroups, page => page.IsThereAnyUnlockedMat()
+            && page.GetAllUnlockedMats().Exists(static tile => tile.SavedData.requiredAdCountToUnlocked == 0)));
+        Assert.Contains(skins, skin => skin.materials.Exists(static material => material.GetFloat(JellyMaterial.Pattern, 0f) > 0f));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelmar.Engine.Platform;
+using Quelmar.Engine.Tweens;
 
 namespace TamberGames;
 
@@ -46,6 +47,25 @@ public partial class MaterialManager
             ShopCanvas.Enabled = false;
         }
         Tamber.SystemContainer.InputSystem.StartInput();
+    }
+
+    /// <summary>
+    /// The shop's need-more-money hint: it drifts from its start marker to its end marker and goes. A call while it
+    /// runs starts it over.
+    /// </summary>
+    public void DoNeedMoreMoneyAnim()
+    {
+        if (NeedMoreMoneyTr is not { } hint || NeedMoreMoneyInitPos is null || NeedMoreMoneyTargetPos is null)
+        {
+            return;
+        }
+        var tweens = Scene!.Tweens;
+        tweens.Kill(NeedMoreMoneyTweenId);
+        hint.AnchoredPosition = NeedMoreMoneyInitPos.AnchoredPosition;
+        hint.GameObject.SetActive(true);
+        tweens.To(() => hint.AnchoredPosition, value => hint.AnchoredPosition = value, NeedMoreMoneyTargetPos.AnchoredPosition, NeedMoreMoney.DriftDuration)
+            .SetId(NeedMoreMoneyTweenId)
+            .OnComplete(() => hint.GameObject.SetActive(false));
     }
 
     /// <summary>Closes every other category, then opens <paramref name="cat"/>.</summary>
