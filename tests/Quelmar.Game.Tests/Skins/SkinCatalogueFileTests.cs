@@ -69,6 +69,9 @@ public sealed class SkinCatalogueFileTests : IDisposable
     [InlineData("translucency out of range", "0.8", "0.8, \"translucency\": -0.5", "skins/catalogue: skins[0].materials[0].translucency: must be from 0 to 1, got -0.5")]
     [InlineData("unknown top-level key", "{\"skins\": [", "{\"skins\": [], \"x\": [", "skins/catalogue: x: unknown field 'x' on SkinCatalogueFile")]
     [InlineData("no skins", GoodCatalogue, "{\"skins\": []}", "skins/catalogue: skins: the catalogue offers no skins")]
+    [InlineData("unknown pattern", "\"gloss\": 0.8", "\"gloss\": 0.8, \"pattern\": \"plaid\", \"patternColor\": \"#FFFFFF\"", "skins/catalogue: skins[0].materials[0].pattern: must be one of stripes, dots, checks, waves, got 'plaid'")]
+    [InlineData("pattern without colour", "\"gloss\": 0.8", "\"gloss\": 0.8, \"pattern\": \"dots\"", "skins/catalogue: skins[0].materials[0].patternColor: missing: a pattern needs its colour")]
+    [InlineData("pattern scale of 0", "\"gloss\": 0.8", "\"gloss\": 0.8, \"pattern\": \"dots\", \"patternColor\": \"#FFFFFF\", \"patternScale\": 0", "skins/catalogue: skins[0].materials[0].patternScale: must be above 0, got 0")]
     public void A_malformed_catalogue_is_reported_with_its_field_and_the_game_goes_on_with_the_default_skin_and_the_save_intact(
         string _, string find, string replace, string expectedReport)
     {
