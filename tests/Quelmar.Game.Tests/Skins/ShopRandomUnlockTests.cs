@@ -74,6 +74,19 @@ public sealed class ShopRandomUnlockTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_made_while_the_hint_drifts_puts_the_hint_away()
+    {
+        shop.Cash = 1000;
+        shop.Tap(shop.Button(Long, "Unlock Random"));
+        shop.Cash = 3000;
+
+        shop.Tap(shop.Button(Long, "Unlock Random"));
+
+        Assert.Equal(0, shop.Cash);
+        Assert.False(shop.Manager.NeedMoreMoneyTr!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_page_with_nothing_locked_offers_no_random_unlock()
     {
         shop.Drag(-200f);

@@ -58,6 +58,8 @@ public partial class CategoryController
             manager?.DoNeedMoreMoneyAnim();
             return;
         }
+        // A hint left from an earlier try would contradict the purchase.
+        manager?.HideNeedMoreMoney();
         LastRevealed = page.UnlockRandom();
         SetButtons();
         if (LastRevealed is { } tile)

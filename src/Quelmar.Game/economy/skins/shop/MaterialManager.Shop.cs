@@ -33,15 +33,7 @@ public partial class MaterialManager
     {
         Scene!.Platform.Haptics.Play(HapticPreset.HeavyImpact);
         shopOpened = false;
-        if (NeedMoreMoneyTr is not null)
-        {
-            Scene.Tweens.Kill(NeedMoreMoneyTweenId);
-            NeedMoreMoneyTr.GameObject.SetActive(false);
-            if (NeedMoreMoneyInitPos is not null)
-            {
-                NeedMoreMoneyTr.AnchoredPosition = NeedMoreMoneyInitPos.AnchoredPosition;
-            }
-        }
+        HideNeedMoreMoney();
         if (ShopCanvas is not null)
         {
             ShopCanvas.Enabled = false;
@@ -66,6 +58,21 @@ public partial class MaterialManager
         tweens.To(() => hint.AnchoredPosition, value => hint.AnchoredPosition = value, NeedMoreMoneyTargetPos.AnchoredPosition, NeedMoreMoney.DriftDuration)
             .SetId(NeedMoreMoneyTweenId)
             .OnComplete(() => hint.GameObject.SetActive(false));
+    }
+
+    /// <summary>Stops the need-more-money hint, hides it and puts it back on its start marker.</summary>
+    public void HideNeedMoreMoney()
+    {
+        if (NeedMoreMoneyTr is null)
+        {
+            return;
+        }
+        Scene!.Tweens.Kill(NeedMoreMoneyTweenId);
+        NeedMoreMoneyTr.GameObject.SetActive(false);
+        if (NeedMoreMoneyInitPos is not null)
+        {
+            NeedMoreMoneyTr.AnchoredPosition = NeedMoreMoneyInitPos.AnchoredPosition;
+        }
     }
 
     /// <summary>Closes every other category, then opens <paramref name="cat"/>.</summary>

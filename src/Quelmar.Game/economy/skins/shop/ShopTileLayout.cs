@@ -21,7 +21,7 @@ internal static class ShopTileLayout
     private static readonly Color LockedBorder = Color.FromBytes(0xB4, 0xAE, 0xD0);
     private static readonly Color OwnedBorder = Color.FromBytes(0xA1, 0x8E, 0xFF);
     private static readonly Color Veil = Color.FromBytes(0xDA, 0xD5, 0xEE, 0x80);
-    private static readonly Color GlowColour = Color.FromBytes(0xFF, 0xD8, 0x5A, 0xC0);
+    private static readonly Color GlowColour = Color.FromBytes(0xFF, 0xD8, 0x5A, 0xE0);
 
     /// <summary>Dresses a catalogue tile at <paramref name="at"/> on its page; a tap on it goes to <see cref="MaterialUIController.OnTap"/>.</summary>
     public static void Build(Scene scene, MaterialUIController tile, Vector2 at, Vector2 size)
@@ -31,7 +31,7 @@ internal static class ShopTileLayout
         rect.SizeDelta = size;
         var root = tile.Transform;
 
-        var glow = UIBuild.Rect(scene, root, "Reveal Glow", UIBuild.Center, Vector2.Zero, new Vector2(size.X * 1.6f));
+        var glow = UIBuild.Rect(scene, root, "Reveal Glow", UIBuild.Center, Vector2.Zero, new Vector2(size.X * 1.35f));
         UIBuild.Icon(glow, Color.White, GiftBoxArt.Rays(GlowColour));
         glow.GameObject.SetActive(false);
         tile.RevealGlow = glow.GameObject;
