@@ -65,7 +65,7 @@ public partial class CategoryController : TamberMonobehaviour
     public MaterialGroup? FocusedGroup => currentFocusMatGroup >= 0 && currentFocusMatGroup < MaterialGroups.Count ? MaterialGroups[currentFocusMatGroup] : null;
 
     /// <summary>The category's tab: asks the catalogue to open this category, closing the others.</summary>
-    public void TryOpenCategory() => (manager ?? GameObject.GetComponentInParent<MaterialManager>())?.OpenCategory(this);
+    public void TryOpenCategory() => manager?.OpenCategory(this);
 
     public void OpenCategory()
     {
