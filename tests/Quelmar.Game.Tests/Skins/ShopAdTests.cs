@@ -43,6 +43,31 @@ public sealed class ShopAdTests : IDisposable
     }
 
     [Fact]
+    public void Tapping_a_locked_skin_that_videos_cannot_unlock_asks_for_none()
+    {
+        shop.Cash = 0;
+        shop.Drag(-200f);
+        shop.Game.Running.RunSeconds(shop.Category(0).swipeAnimTime);
+
+        shop.Tap(shop.Tile(7));
+
+        Assert.False(shop.Game.Scene.FindFirstObjectOfType<PublisherServices>()!.adPlayer!.IsPlaying);
+        Assert.Equal((0, SkinStage.Locked), (shop.Tile(7).SavedData.watchedAdCountToUnlocked, shop.Tile(7).SavedData.currentStage));
+    }
+
+    [Fact]
+    public void A_skin_put_in_use_by_a_tap_is_on_disk_at_once_and_still_worn_after_a_restart()
+    {
+        shop.Tap(shop.Tile(4));
+        Assert.Equal(4, shop.Game.SelectedTile.MaterialController.ID);
+
+        shop.Start(AdAvailability.Available);
+
+        Assert.Equal(4, shop.Game.SelectedTile.MaterialController.ID);
+        Assert.Equal(SkinStage.Owned, shop.Tile(1).SavedData.currentStage);
+    }
+
+    [Fact]
     public void Unlocking_the_page_s_last_locked_skin_by_videos_takes_the_random_unlock_away()
     {
         Needing3.UnLockMaterial();

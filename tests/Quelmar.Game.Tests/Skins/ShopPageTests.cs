@@ -53,6 +53,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(2, Long.currentFocusMatGroup);
 
         shop.Scroll(3f);
+        shop.Scroll(1f);
         shop.Game.Running.RunSeconds(0.6f);
         AssertShown(1);
     }

@@ -39,8 +39,13 @@ public sealed class ShopRandomUnlockTests : IDisposable
             shop.Tap(shop.Button(Long, "Unlock Random"));
 
             var bought = Assert.Single(before.Except(Locked));
+            var tile = shop.Tile(bought);
             Assert.Equal(bought, shop.Game.SelectedTile.MaterialController.ID);
-            Assert.Same(Long.LastRevealed, shop.Tile(bought));
+            Assert.Same(Long.LastRevealed, tile);
+            Assert.Equal((false, false, true), (tile.LockIcon!.ActiveSelf, tile.AdPanel!.ActiveSelf, tile.SelectedOutline!.ActiveSelf));
+            Assert.True(tile.RevealGlow!.ActiveSelf);
+            shop.Game.Running.RunSeconds(CategoryController.RevealTime + 0.1f);
+            Assert.False(tile.RevealGlow.ActiveSelf);
             unlocked.Add(bought);
             Assert.Equal(9000 - 3000 * (buy + 1), shop.Cash);
         }
