@@ -17,6 +17,9 @@ uniform vec4 _ShadeColor;
 uniform vec4 _RimColor;
 uniform float _Gloss;
 uniform float _Translucency;
+uniform float _Pattern;        // 0 none, 1 stripes, 2 dots, 3 checks, 4 waves
+uniform vec4 _PatternColor;    // its alpha is how strongly the pattern covers the body
+uniform float _PatternScale;   // repeats per unit of the block
 
 uniform vec3 lightDirection;   // towards the light
 uniform vec3 viewDirection;    // the camera's forward
@@ -28,6 +31,20 @@ out vec4 finalColor;
 
 vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
 vec3 toDisplay(vec3 c) { return pow(c, vec3(1.0 / 2.2)); }
+
+// How much of the body the pattern covers at p (in pattern cells), smoothed over a pixel; 0 without a pattern.
+float patternCover(vec2 p)
+{
+    int kind = int(_Pattern + 0.5);
+    float d;
+    if (kind == 1) { d = abs(fract(p.x + p.y) - 0.5) - 0.25; }
+    else if (kind == 2) { d = length(fract(p) - 0.5) - 0.27; }
+    else if (kind == 3) { d = -4.0 * (fract(p.x) - 0.5) * (fract(p.y) - 0.5); }
+    else if (kind == 4) { d = abs(fract(p.y + 0.18 * sin(p.x * 6.2832)) - 0.5) - 0.2; }
+    else { return 0.0; }
+    float w = max(fwidth(d), 1e-4);
+    return 1.0 - smoothstep(-w, w, d);
+}
 
 void main()
 {
@@ -44,6 +61,12 @@ void main()
     float height = clamp((worldPosition.y - bounds.y) / span.y, 0.0, 1.0);
     // Where the point lies across the block along the light's way: 1 at the lit corner, -1 at the far one.
     float across = clamp(dot(offset, normalize(l.xy)) / (0.5 * length(span)), -1.0, 1.0);
+
+    // The pattern is laid out by the mesh's UV over the block's size, so it stretches and wobbles with the jelly.
+    float cover = patternCover(texCoord * span * _PatternScale) * _PatternColor.a;
+    vec3 inked = toLinear(_PatternColor.rgb) * picture;
+    body = mix(body, inked, cover);
+    shade = mix(shade, inked * 0.45, cover);
 
     float wrapped = clamp((dot(n, l) + 0.7) / 1.7, 0.0, 1.0);
     float lit = wrapped * mix(0.3, 1.0, smoothstep(0.05, 0.75, facing));

@@ -50,8 +50,11 @@ internal sealed record CommandLineOptions
     /// <summary>How the bot collects the level-end cash; null collects it plainly.</summary>
     public AutoplayCollect? AutoplayCollect { get; init; }
 
+    /// <summary>The bot buys a random skin in the shop whenever it has the cash.</summary>
+    public bool AutoplayShop { get; init; }
+
     /// <summary>The bot's settings, when the bot plays.</summary>
     public AutoplaySettings? AutoplaySettings => Autoplay
-        ? new AutoplaySettings { Levels = AutoplayLevels, Collect = AutoplayCollect ?? TamberGames.AutoplayCollect.Plain }
+        ? new AutoplaySettings { Levels = AutoplayLevels, Collect = AutoplayCollect ?? TamberGames.AutoplayCollect.Plain, Shop = AutoplayShop }
         : null;
 }

@@ -33,6 +33,7 @@ internal static class OptionTable
             (options, value) => options with { AutoplayLevels = OptionValues.PositiveWholeNumber(value) }),
         Option.WithValue("--autoplay-collect", "HOW", $"one of {OptionValues.CollectNames}", "with --autoplay: collect the level-end cash plainly (plain) or through the video (rewarded)",
             (options, value) => options with { AutoplayCollect = OptionValues.Collect(value) }),
+        Option.Switch("--autoplay-shop", "with --autoplay: before each level, open the shop and buy a random skin whenever the cash covers one", options => options with { AutoplayShop = true }),
     ];
 
     /// <summary>Combinations that cannot work, each with the line that explains why.</summary>
@@ -41,7 +42,7 @@ internal static class OptionTable
         (options => options.Headless && options.Screenshot is not null, "--screenshot needs a window and cannot be used with --headless"),
         (options => options.Headless && options.Quality is not null, "--quality chooses how the window draws and cannot be used with --headless"),
         (options => options.Level is not null && options.Sandbox is not null, "--level chooses a catalogue level and cannot be used with --sandbox"),
-        (options => !options.Autoplay && (options.AutoplayLevels is not null || options.AutoplayCollect is not null), "--autoplay-levels and --autoplay-collect need --autoplay"),
+        (options => !options.Autoplay && (options.AutoplayLevels is not null || options.AutoplayCollect is not null || options.AutoplayShop), "--autoplay-levels, --autoplay-collect and --autoplay-shop need --autoplay"),
         (options => options.Autoplay && options.Sandbox is not null, "--autoplay plays the catalogue's levels and cannot be used with --sandbox"),
         (options => options.Autoplay && options.AutoTap, "--autoplay taps the tray itself and cannot be used with --autotap"),
     ];

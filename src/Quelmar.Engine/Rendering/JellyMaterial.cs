@@ -28,16 +28,27 @@ public static class JellyMaterial
     /// <summary>An optional picture multiplied into both body colours, by the mesh's UV (the jigsaw levels' picture).</summary>
     public const string MainTexture = "_MainTex";
 
+    /// <summary>Which pattern is laid over the body (<see cref="JellyPattern"/>); none by default.</summary>
+    public const string Pattern = "_Pattern";
+
+    /// <summary>The pattern's colour; its alpha is how strongly it covers the body.</summary>
+    public const string PatternColor = "_PatternColor";
+
+    /// <summary>How many times the pattern repeats across a unit of the block.</summary>
+    public const string PatternScale = "_PatternScale";
+
     public static readonly Color DefaultColor = Rendering.Color.FromBytes(0xFF, 0x5A, 0x7A);
     public static readonly Color DefaultRimColor = new(1f, 1f, 1f, 0.55f);
     public const float DefaultGloss = 0.8f;
     public const float DefaultTranslucency = 0.55f;
+    public const float DefaultPatternScale = 2f;
 
     /// <summary>Every colour property with its default; the shade default follows the body colour (see <see cref="ShadeFor"/>).</summary>
-    public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor];
+    public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor, PatternColor];
 
     /// <summary>Every number property with its default.</summary>
-    public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } = [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency)];
+    public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } =
+        [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency), (Pattern, (float)JellyPattern.None), (PatternScale, DefaultPatternScale)];
 
     /// <summary>A jelly material of <paramref name="color"/> with every property set, the shade derived from the colour unless given.</summary>
     public static Material Create(Color color, Color? shade = null, string name = "")
@@ -62,6 +73,7 @@ public static class JellyMaterial
         {
             ShadeColor => ShadeFor(ColorOf(material, Color)),
             RimColor => DefaultRimColor,
+            PatternColor => Rendering.Color.Clear,
             _ => DefaultColor,
         };
     }

@@ -24,4 +24,7 @@ public sealed class PointerEventData
 
     /// <summary>Game-independent real time of the press, in seconds.</summary>
     public float PressTime { get; set; }
+
+    /// <summary>For a scroll: the wheel's turn, in notches, positive away from the user.</summary>
+    public float ScrollDelta { get; set; }
 }

@@ -24,6 +24,8 @@ namespace Quelmar.Engine.UI;
 /// <item>Every live component on the object that implements the callback's interface receives it, in component
 /// order; an object or component no longer live when its turn comes is skipped. A handler that throws is logged and
 /// the others still run.</item>
+/// <item>A scroll of the wheel goes to the first object up the chain of the topmost target under the pointer with a
+/// scroll handler, after the pointer samples of the same frame, whether or not the touch is down.</item>
 /// </list>
 /// One <see cref="PointerEventData"/> serves every callback of a touch; Delta is the movement since the previous
 /// sample, PressTime the unscaled time of the press.
@@ -35,6 +37,7 @@ public sealed class UIPointerDispatcher : IInputPhase
 
     private readonly Scenes.Scene scene;
     private readonly Queue<(Vector2 Position, bool Pressed)> pending = new();
+    private readonly Queue<(Vector2 Position, float Amount)> scrolls = new();
     private readonly List<UIElement> elements = new();
     private Touch? touch;
 
@@ -48,6 +51,9 @@ public sealed class UIPointerDispatcher : IInputPhase
 
     /// <summary>Queues the pointer's state: its screen position (pixels, origin bottom left) and whether it is pressed.</summary>
     public void Submit(Vector2 screenPosition, bool pressed) => pending.Enqueue((screenPosition, pressed));
+
+    /// <summary>Queues a turn of the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screenPosition"/>.</summary>
+    public void SubmitScroll(Vector2 screenPosition, float notches) => scrolls.Enqueue((screenPosition, notches));
 
     /// <summary>The topmost graphic that would take a touch at this screen position, or null.</summary>
     public Graphic? Raycast(Vector2 screenPosition)
@@ -87,6 +93,11 @@ public sealed class UIPointerDispatcher : IInputPhase
             {
                 Release(touch);
             }
+        }
+        while (scrolls.TryDequeue(out var scroll))
+        {
+            var data = new PointerEventData { Position = scroll.Position, PressPosition = scroll.Position, PressTime = scene.Clock.UnscaledTime, ScrollDelta = scroll.Amount };
+            Send<IScrollHandler>(FindHandler<IScrollHandler>(Raycast(scroll.Position)?.GameObject), data, static (h, d) => h.OnScroll(d));
         }
     }
 

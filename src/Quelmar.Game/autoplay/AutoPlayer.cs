@@ -69,6 +69,10 @@ public partial class AutoPlayer : TamberMonobehaviour
                 yield break;
             }
             seen = loads;
+            if (Settings.Shop)
+            {
+                yield return VisitShop();
+            }
             yield return PlayCurrentLevel();
             if (AllPlayed)
             {

@@ -22,8 +22,12 @@ public sealed record AutoplayLevelResult(int Number, string Type, string Name, b
 public sealed class AutoplayReport
 {
     private readonly List<AutoplayLevelResult> levels = new();
+    private readonly List<string> purchases = new();
 
     public IReadOnlyList<AutoplayLevelResult> Levels => levels;
+
+    /// <summary>The shop's random unlocks the bot made, each as a line naming the skin and the level it came before.</summary>
+    public IReadOnlyList<string> Purchases => purchases;
 
     /// <summary>Catalogue levels won.</summary>
     public int Won => levels.Count(static level => level.OnTheRoad && level.Won);
@@ -54,13 +58,17 @@ public sealed class AutoplayReport
         }
     }
 
-    /// <summary>The summary, a line per level, and the reason the run stopped early if it did.</summary>
+    /// <summary>The summary, a line per level, a line per skin bought in the shop, and the reason the run stopped early if it did.</summary>
     public IEnumerable<string> Lines()
     {
         yield return Summary;
         foreach (var level in levels)
         {
             yield return level.Line();
+        }
+        foreach (var purchase in purchases)
+        {
+            yield return purchase;
         }
         if (StoppedBecause is { } reason)
         {
@@ -69,6 +77,9 @@ public sealed class AutoplayReport
     }
 
     public void Add(AutoplayLevelResult level) => levels.Add(level);
+
+    public void AddPurchase(string skin, int price, int beforeLevel) =>
+        purchases.Add(string.Create(CultureInfo.InvariantCulture, $"shop: bought {skin} for {price}$ before level {beforeLevel}"));
 
     public void Finish(string? stoppedBecause = null)
     {

@@ -21,6 +21,9 @@ public sealed record AutoplaySettings
 
     public AutoplayCollect Collect { get; init; } = AutoplayCollect.Plain;
 
+    /// <summary>Before a level is played, the bot opens the shop and buys a random skin whenever the cash covers one.</summary>
+    public bool Shop { get; init; }
+
     /// <inheritdoc cref="DefaultLevelBudget"/>
     public float LevelBudget { get; init; } = DefaultLevelBudget;
 }

@@ -36,10 +36,10 @@ public class CurrencyHandler
         }
     }
 
-    /// <summary>Subtracts <paramref name="deduction"/> only when the balance is more than it; says whether it did.</summary>
+    /// <summary>Subtracts <paramref name="deduction"/> only when the balance covers it; says whether it did.</summary>
     public bool TryRemoveCurrency(int deduction)
     {
-        if (deduction < 0 || !(currentAmount > deduction))
+        if (deduction < 0 || !(currentAmount >= deduction))
         {
             return false;
         }

@@ -96,8 +96,8 @@ public class CurrencySystem : TamberMonobehaviour
     }
 
     /// <summary>
-    /// Charges <paramref name="deduction"/> only when the balance is more than it (a balance equal to the price is
-    /// refused). A charge raises <c>OnCurrencyDecreased</c> and returns true; a refusal raises nothing and returns false.
+    /// Charges <paramref name="deduction"/> only when the balance covers it (a balance equal to the price buys and
+    /// leaves 0). A charge raises <c>OnCurrencyDecreased</c> and returns true; a refusal raises nothing and returns false.
     /// <c>OnCurrencyTransaction</c> is left to the caller.
     /// </summary>
     public bool TryRemoveCurrency(int deduction, CurrencyType currencyType)

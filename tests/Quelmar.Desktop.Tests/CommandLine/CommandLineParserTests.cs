@@ -109,8 +109,9 @@ public sealed class CommandLineParserTests
     [InlineData("--autoplay-levels needs a whole number above 0", "--autoplay", "--autoplay-levels")]
     [InlineData("--autoplay-collect needs one of plain, rewarded, got 'video'", "--autoplay", "--autoplay-collect", "video")]
     [InlineData("--autoplay takes no value", "--autoplay=12")]
-    [InlineData("--autoplay-levels and --autoplay-collect need --autoplay", "--autoplay-levels", "3")]
-    [InlineData("--autoplay-levels and --autoplay-collect need --autoplay", "--autoplay-collect", "plain")]
+    [InlineData("--autoplay-levels, --autoplay-collect and --autoplay-shop need --autoplay", "--autoplay-levels", "3")]
+    [InlineData("--autoplay-levels, --autoplay-collect and --autoplay-shop need --autoplay", "--autoplay-collect", "plain")]
+    [InlineData("--autoplay-levels, --autoplay-collect and --autoplay-shop need --autoplay", "--autoplay-shop")]
     [InlineData("--autoplay plays the catalogue's levels and cannot be used with --sandbox", "--autoplay", "--sandbox", "L")]
     [InlineData("--autoplay taps the tray itself and cannot be used with --autotap", "--autotap", "--autoplay")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
@@ -121,13 +122,14 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
-    [InlineData(new[] { "--autoplay" }, null, AutoplayCollect.Plain)]
-    [InlineData(new[] { "--autoplay", "--autoplay-levels", "12", "--autoplay-collect", "rewarded" }, 12, AutoplayCollect.Rewarded)]
-    public void The_bot_is_set_up_as_the_command_line_asks(string[] args, int? levels, AutoplayCollect collect)
+    [InlineData(new[] { "--autoplay" }, null, AutoplayCollect.Plain, false)]
+    [InlineData(new[] { "--autoplay", "--autoplay-levels", "12", "--autoplay-collect", "rewarded" }, 12, AutoplayCollect.Rewarded, false)]
+    [InlineData(new[] { "--autoplay-shop", "--autoplay" }, null, AutoplayCollect.Plain, true)]
+    public void The_bot_is_set_up_as_the_command_line_asks(string[] args, int? levels, AutoplayCollect collect, bool shop)
     {
         var settings = CommandLineParser.Parse(args).AutoplaySettings;
 
-        Assert.Equal(new AutoplaySettings { Levels = levels, Collect = collect }, settings);
+        Assert.Equal(new AutoplaySettings { Levels = levels, Collect = collect, Shop = shop }, settings);
     }
 
     [Fact]

@@ -32,9 +32,9 @@ public sealed class EconomyScreensTests
             {
                 var title = skins.ShopCanvas!.Transform.Find("Shop Panel/Card/Title")!.GameObject.GetComponent<RectTransform>()!;
                 AssertDrawn(shop, title, "the shop title");
-                foreach (var tile in skins.materialUIControllers)
+                foreach (var tile in skins.CategoryControllers[0].MaterialGroups[0].materialUIControllers)
                 {
-                    AssertDrawn(shop, tile.Transform.Find("Swatch")!.GameObject.GetComponent<RectTransform>()!, tile.MaterialController.storeName + "'s swatch");
+                    AssertDrawn(shop, tile.MaterialImage!.RectTransform!, tile.MaterialController.storeName + "'s picture");
                 }
             }
             skins.CloseShop();

@@ -130,12 +130,32 @@ public sealed class AutoplayTests : IDisposable
     }
 
     /// <param name="prepare">Changes the scene before the bot joins it.</param>
-    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain, int framesPerSecond = 30)
+    [Fact]
+    public void With_the_shop_asked_for_the_bot_buys_a_random_skin_each_time_it_has_the_price_and_plays_on()
+    {
+        content.WriteCatalogue(LevelFixture.Group(3, 0, "first"));
+
+        var report = Play(levels: 3, shop: true, prepare: static game => game.Systems.CurrencySystem.AddCurrency(6100, CurrencyType.Cash), inspect: static game =>
+        {
+            var skins = game.Scene.FindFirstObjectOfType<MaterialManager>()!;
+            Assert.False(skins.shopOpened);
+            Assert.True(Tamber.SystemContainer.InputSystem.CanTakeInput);
+            Assert.InRange(game.Systems.CurrencySystem.CashCount, 100f, 3000f);
+        });
+
+        Assert.Equal(3, report.Won);
+        Assert.Equal(2, report.Purchases.Count);
+        Assert.All(report.Purchases, line => Assert.Matches(@"^shop: bought .+ for 3000\$ before level [12]$", line));
+        Assert.Equal(report.Purchases, report.Lines().Skip(4));
+    }
+
+    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain, int framesPerSecond = 30, bool shop = false, Action<TestGame>? inspect = null)
     {
         using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = publisher ?? new RecordingPublisherClient(), StartLevel = startLevel });
         prepare?.Invoke(game);
-        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Collect = collect });
+        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Collect = collect, Shop = shop });
         game.RunFramesUntil(() => bot.Report.Finished, limit: 10000 * framesPerSecond / 30, frameTime: 1.0 / framesPerSecond);
+        inspect?.Invoke(game);
         return bot.Report;
     }
 }

@@ -49,9 +49,9 @@ public sealed class GiftBoxTrialTests : IDisposable
         Assert.Equal((0, 4), (game.Record.OfferedSkin, game.Record.LastOffered));
 
         // Wrap: with every skin after the lost one owned, the search starts over and finds the lost skin.
-        foreach (var name in new[] { "Ocean", "Neon", "Sunset", "Frost" })
+        foreach (var tile in game.Box.materials.SkipWhile(static tile => tile.MaterialController.storeName != "Citrus").Skip(1))
         {
-            game.Tile(name).SavedData.SetCurrentStage(SkinStage.Owned);
+            tile.SavedData.SetCurrentStage(SkinStage.Owned);
         }
         OpenBossBox();
         Assert.Equal(["Citrus"], game.SkinsIn(SkinStage.Selected));
@@ -201,7 +201,7 @@ public sealed class GiftBoxTrialTests : IDisposable
 
         Assert.Equal(0, game.Record.OfferedSkin);
         Assert.Equal(9, game.Levels.CurrentLevel);
-        Assert.Contains(game.Warnings, w => w.Contains("skin 40 of 8", StringComparison.Ordinal));
+        Assert.Contains(game.Warnings, w => w.Contains($"skin 40 of {game.Box.materials.Count}", StringComparison.Ordinal));
         Assert.Empty(game.Problems);
     }
 

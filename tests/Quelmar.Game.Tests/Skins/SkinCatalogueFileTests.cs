@@ -26,16 +26,17 @@ public sealed class SkinCatalogueFileTests : IDisposable
 
         Assert.Empty(game.Errors);
         var skins = game.Tiles.Select(tile => (DefaultMaterialController)tile.MaterialController).ToList();
-        Assert.True(skins.Count >= 6, $"{skins.Count} skins");
+        Assert.True(skins.Count >= 16, $"{skins.Count} skins");
+        Assert.True(game.Manager.CategoryControllers.Count >= 2, $"{game.Manager.CategoryControllers.Count} categories");
         Assert.All(skins, skin =>
         {
-            Assert.InRange(skin.materials.Count, 5, 8);
+            Assert.InRange(skin.materials.Count, 3, 8);
             Assert.False(string.IsNullOrWhiteSpace(skin.storeName));
             Assert.All(skin.materials, material =>
             {
                 Assert.Equal(JellyMaterial.ShaderName, material.Shader);
-                Assert.Equal(["_Color", "_RimColor", "_ShadeColor"], material.Colors.Keys.Order(StringComparer.Ordinal));
-                Assert.Equal(["_Gloss", "_Translucency"], material.Floats.Keys.Order(StringComparer.Ordinal));
+                Assert.Superset(new HashSet<string> { "_Color", "_RimColor", "_ShadeColor" }, material.Colors.Keys.ToHashSet());
+                Assert.Superset(new HashSet<string> { "_Gloss", "_Translucency" }, material.Floats.Keys.ToHashSet());
                 Assert.InRange(material.GetFloat("_Gloss"), 0f, 1f);
                 Assert.InRange(material.GetFloat("_Translucency"), 0f, 1f);
             });
@@ -48,6 +49,10 @@ public sealed class SkinCatalogueFileTests : IDisposable
         Assert.Same(skins[0], game.Manager.GetSelectedMaterialController());
         Assert.Contains(starts, start => start.currentStage == SkinStage.Owned);
         Assert.Contains(starts, start => start is { currentStage: SkinStage.Locked, requiredAdCountToUnlocked: >= 2 and <= 5 });
+        Assert.True(starts.Where(static start => start.requiredAdCountToUnlocked > 0).Select(static start => start.requiredAdCountToUnlocked).Distinct().Count() >= 3);
+        Assert.All(game.Manager.CategoryControllers, category => Assert.Contains(category.MaterialGroups, page => page.IsThereAnyUnlockedMat()
+            && page.GetAllUnlockedMats().Exists(static tile => tile.SavedData.requiredAdCountToUnlocked == 0)));
+        Assert.Contains(skins, skin => skin.materials.Exists(static material => material.GetFloat(JellyMaterial.Pattern, 0f) > 0f));
     }
 
     [Theory]
@@ -64,6 +69,9 @@ public sealed class SkinCatalogueFileTests : IDisposable
     [InlineData("translucency out of range", "0.8", "0.8, \"translucency\": -0.5", "skins/catalogue: skins[0].materials[0].translucency: must be from 0 to 1, got -0.5")]
     [InlineData("unknown top-level key", "{\"skins\": [", "{\"skins\": [], \"x\": [", "skins/catalogue: x: unknown field 'x' on SkinCatalogueFile")]
     [InlineData("no skins", GoodCatalogue, "{\"skins\": []}", "skins/catalogue: skins: the catalogue offers no skins")]
+    [InlineData("unknown pattern", "\"gloss\": 0.8", "\"gloss\": 0.8, \"pattern\": \"plaid\", \"patternColor\": \"#FFFFFF\"", "skins/catalogue: skins[0].materials[0].pattern: must be one of stripes, dots, checks, waves, got 'plaid'")]
+    [InlineData("pattern without colour", "\"gloss\": 0.8", "\"gloss\": 0.8, \"pattern\": \"dots\"", "skins/catalogue: skins[0].materials[0].patternColor: missing: a pattern needs its colour")]
+    [InlineData("pattern scale of 0", "\"gloss\": 0.8", "\"gloss\": 0.8, \"pattern\": \"dots\", \"patternColor\": \"#FFFFFF\", \"patternScale\": 0", "skins/catalogue: skins[0].materials[0].patternScale: must be above 0, got 0")]
     public void A_malformed_catalogue_is_reported_with_its_field_and_the_game_goes_on_with_the_default_skin_and_the_save_intact(
         string _, string find, string replace, string expectedReport)
     {

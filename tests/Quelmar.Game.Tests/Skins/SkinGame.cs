@@ -46,16 +46,25 @@ internal sealed class SkinGame : IDisposable
 
     private string SavePath => folder.FullName + SaveSystem.DIRECTORY + SaveSystem.FILENAME;
 
-    /// <summary>Builds the game scene as the app does and runs its first frame; <paramref name="content"/> replaces the shipped content.</summary>
-    public void Start(ContentLibrary? content = null)
+    /// <summary>
+    /// Builds the game scene as the app does and runs its first frame; <paramref name="content"/> replaces the shipped
+    /// content, and <paramref name="ads"/> says whether rewarded videos can be had (once the ad module is ready).
+    /// </summary>
+    public void Start(ContentLibrary? content = null, AdAvailability? ads = null)
     {
         Log.Clear();
         using (content is null ? null : SkinContent.Use(content))
         {
-            game = TestGame.On(folder.FullName, Log, TestGame.WithoutLevels);
+            game = TestGame.On(folder.FullName, Log, TestGame.WithoutLevels with { Ads = ads });
         }
         game.RunFrames(1);
+        if (ads is not null)
+        {
+            game.RunFramesUntil(() => game.Systems.AdSystem.AdsReady, limit: 60);
+        }
     }
+
+    public TestGame Running => Game;
 
     public void RunFrames(int count) => Game.RunFrames(count);
 

@@ -48,7 +48,8 @@ public sealed class SoakRun : IPhysicsStepper
         scene = GameScene.Build(platform, sandbox: null, new GameOptions { Content = content });
         scene.Screen.Resize(ScreenWidth, ScreenHeight);
         prepare?.Invoke(scene);
-        var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget });
+        // The bot shops as it earns, so the purchase path and its saves run through the soak too.
+        var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Shop = true });
         var broken = new BrokenAtWin(scene);
         var squash = new SquashWatch(scene);
         var events = Tamber.SystemContainer.EventSystem;

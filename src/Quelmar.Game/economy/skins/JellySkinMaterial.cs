@@ -24,6 +24,15 @@ internal static class JellySkinMaterial
     }
 
     /// <summary>A checked material of the catalogue file; <paramref name="fallbackName"/> names it when the file does not.</summary>
-    public static Material Create(JellyColours colours, string fallbackName) =>
-        Create(colours.Name ?? fallbackName, colours.Color!.Value, colours.ShadeColor!.Value, colours.RimColor!.Value, colours.Gloss, colours.Translucency);
+    public static Material Create(JellyColours colours, string fallbackName)
+    {
+        var material = Create(colours.Name ?? fallbackName, colours.Color!.Value, colours.ShadeColor!.Value, colours.RimColor!.Value, colours.Gloss, colours.Translucency);
+        if (SkinCatalogueReader.PatternOf(colours) is { } pattern and not JellyPattern.None)
+        {
+            material.SetFloat(JellyMaterial.Pattern, (float)pattern);
+            material.SetColor(JellyMaterial.PatternColor, colours.PatternColor!.Value);
+            material.SetFloat(JellyMaterial.PatternScale, colours.PatternScale);
+        }
+        return material;
+    }
 }

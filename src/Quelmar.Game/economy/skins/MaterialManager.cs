@@ -1,5 +1,6 @@
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.UI;
+using Quelmar.Engine.Video;
 
 namespace TamberGames;
 
@@ -20,7 +21,7 @@ public partial class MaterialManager : TamberMonobehaviour
     public List<CategoryController> CategoryControllers = new();
 
     /// <summary>Big preview of the skin in use.</summary>
-    public Image? PreviewImage;
+    public VideoImage? PreviewImage;
 
     /// <summary>Light rays behind the preview, turning while the shop is open.</summary>
     public RectTransform? PreviewLight;
@@ -50,7 +51,20 @@ public partial class MaterialManager : TamberMonobehaviour
     public BaseMaterialController? defaultMaterialController;
 
     /// <summary>The picture of the skin last put on the blocks, which the shop preview shows.</summary>
-    public Texture? PreviewPicture { get; private set; }
+    public Texture? PreviewPicture
+    {
+        get => previewPicture;
+        private set
+        {
+            previewPicture = value;
+            if (PreviewImage is not null)
+            {
+                PreviewImage.Texture = value;
+            }
+        }
+    }
+
+    private Texture? previewPicture;
 
     private EventSystem eventSystem => Tamber.SystemContainer.EventSystem;
 

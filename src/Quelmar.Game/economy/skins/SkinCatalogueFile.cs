@@ -2,7 +2,7 @@ using Quelmar.Engine.Rendering;
 
 namespace TamberGames;
 
-/// <summary>The skin catalogue file: the skins offered in the shop, in shop order.</summary>
+/// <summary>The skin catalogue file: the skins offered in the shop, in shop order, each category's skins together.</summary>
 [Serializable]
 internal sealed class SkinCatalogueFile
 {
@@ -17,6 +17,9 @@ internal sealed class SkinFileEntry
     public int? Id { get; set; }
 
     public string? Name { get; set; }
+
+    /// <summary>The shop category the skin is offered in; left out, <see cref="SkinCatalogue.DefaultCategory"/>.</summary>
+    public string? Category { get; set; }
 
     /// <summary>The state a new player starts with; left out, the skin starts locked and ads cannot unlock it.</summary>
     public SkinStartState? SaveData { get; set; }
@@ -52,4 +55,13 @@ internal sealed class JellyColours
 
     /// <summary>0 (opaque) to 1 (light glows through).</summary>
     public float Translucency { get; set; } = 0.35f;
+
+    /// <summary>A pattern over the body, by name (stripes, dots, checks, waves); left out, none.</summary>
+    public string? Pattern { get; set; }
+
+    /// <summary>The pattern's colour, its alpha how strongly it covers the body; needed with a pattern.</summary>
+    public Color? PatternColor { get; set; }
+
+    /// <summary>How many times the pattern repeats across a unit of the block, above 0.</summary>
+    public float PatternScale { get; set; } = JellyMaterial.DefaultPatternScale;
 }

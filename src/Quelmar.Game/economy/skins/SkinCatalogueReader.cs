@@ -1,12 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
 using Quelmar.Engine.Content;
+using Quelmar.Engine.Rendering;
 
 namespace TamberGames;
 
 /// <summary>
 /// Reads the skin catalogue and checks what the game relies on: unique IDs, at least one material per skin, stages
 /// 0 to 2 with exactly one skin starting in use, no negative ad counts, every colour given, gloss and translucency
-/// from 0 to 1. The first problem found is reported with the file's resource path and the field at fault.
+/// from 0 to 1, a known pattern with its colour and a scale above 0. The first problem found is reported with the file's resource path and the field at fault.
 /// </summary>
 internal static class SkinCatalogueReader
 {
@@ -92,6 +93,34 @@ internal static class SkinCatalogueReader
         {
             return ("gloss", $"must be from 0 to 1, got {material.Gloss}");
         }
-        return material.Translucency is < 0f or > 1f ? ("translucency", $"must be from 0 to 1, got {material.Translucency}") : null;
+        if (material.Translucency is < 0f or > 1f)
+        {
+            return ("translucency", $"must be from 0 to 1, got {material.Translucency}");
+        }
+        return PatternProblem(material);
     }
+
+    private static (string Field, string Text)? PatternProblem(JellyColours material)
+    {
+        if (material.Pattern is null)
+        {
+            return null;
+        }
+        if (PatternOf(material) is null)
+        {
+            return ("pattern", $"must be one of {string.Join(", ", PatternNames)}, got '{material.Pattern}'");
+        }
+        if (material.PatternColor is null)
+        {
+            return ("patternColor", "missing: a pattern needs its colour");
+        }
+        return material.PatternScale > 0f && float.IsFinite(material.PatternScale) ? null : ("patternScale", $"must be above 0, got {material.PatternScale}");
+    }
+
+    /// <summary>The pattern a material names; none when it names none, null when the name is not a pattern's.</summary>
+    public static JellyPattern? PatternOf(JellyColours material) =>
+        material.Pattern is null ? JellyPattern.None
+            : PatternNames.Contains(material.Pattern, StringComparer.OrdinalIgnoreCase) ? Enum.Parse<JellyPattern>(material.Pattern, ignoreCase: true) : null;
+
+    private static readonly string[] PatternNames = Enum.GetNames<JellyPattern>().Where(static name => name != nameof(JellyPattern.None)).Select(static name => name.ToLowerInvariant()).ToArray();
 }

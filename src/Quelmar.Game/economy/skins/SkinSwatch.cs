@@ -5,8 +5,8 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 /// <summary>
-/// A skin's picture drawn from its jelly colours: one small glossy block per material, in two rows. The skins carry
-/// no pictures of their own, so the shop tiles and the gift box show this instead.
+/// A skin's colours drawn as shapes: one small glossy block per material, in two rows, which the gift box shows. The
+/// shop shows the skin's rendered picture (<see cref="BaseMaterialController.storeImage"/>) instead.
 /// </summary>
 public static class SkinSwatch
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelmar.Engine.Platform;
+using Quelmar.Engine.Tweens;
 
 namespace TamberGames;
 
@@ -32,20 +33,46 @@ public partial class MaterialManager
     {
         Scene!.Platform.Haptics.Play(HapticPreset.HeavyImpact);
         shopOpened = false;
-        if (NeedMoreMoneyTr is not null)
-        {
-            Scene.Tweens.Kill(NeedMoreMoneyTweenId);
-            NeedMoreMoneyTr.GameObject.SetActive(false);
-            if (NeedMoreMoneyInitPos is not null)
-            {
-                NeedMoreMoneyTr.AnchoredPosition = NeedMoreMoneyInitPos.AnchoredPosition;
-            }
-        }
+        HideNeedMoreMoney();
         if (ShopCanvas is not null)
         {
             ShopCanvas.Enabled = false;
         }
         Tamber.SystemContainer.InputSystem.StartInput();
+    }
+
+    /// <summary>
+    /// The shop's need-more-money hint: it drifts from its start marker to its end marker and goes. A call while it
+    /// runs starts it over.
+    /// </summary>
+    public void DoNeedMoreMoneyAnim()
+    {
+        if (NeedMoreMoneyTr is not { } hint || NeedMoreMoneyInitPos is null || NeedMoreMoneyTargetPos is null)
+        {
+            return;
+        }
+        var tweens = Scene!.Tweens;
+        tweens.Kill(NeedMoreMoneyTweenId);
+        hint.AnchoredPosition = NeedMoreMoneyInitPos.AnchoredPosition;
+        hint.GameObject.SetActive(true);
+        tweens.To(() => hint.AnchoredPosition, value => hint.AnchoredPosition = value, NeedMoreMoneyTargetPos.AnchoredPosition, NeedMoreMoney.DriftDuration)
+            .SetId(NeedMoreMoneyTweenId)
+            .OnComplete(() => hint.GameObject.SetActive(false));
+    }
+
+    /// <summary>Stops the need-more-money hint, hides it and puts it back on its start marker.</summary>
+    public void HideNeedMoreMoney()
+    {
+        if (NeedMoreMoneyTr is null)
+        {
+            return;
+        }
+        Scene!.Tweens.Kill(NeedMoreMoneyTweenId);
+        NeedMoreMoneyTr.GameObject.SetActive(false);
+        if (NeedMoreMoneyInitPos is not null)
+        {
+            NeedMoreMoneyTr.AnchoredPosition = NeedMoreMoneyInitPos.AnchoredPosition;
+        }
     }
 
     /// <summary>Closes every other category, then opens <paramref name="cat"/>.</summary>

@@ -1,5 +1,8 @@
+using System.Globalization;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
+using Quelmar.Engine.UI;
+using Quelmar.Engine.Video;
 
 namespace TamberGames;
 
@@ -10,8 +13,17 @@ namespace TamberGames;
 /// </summary>
 public class MaterialUIController : TamberMonobehaviour
 {
+    /// <summary>Placement of the rewarded ad that counts toward a skin ads unlock.</summary>
+    public const string ExclusiveItemPlacement = "RW_Store_Exclusive_Item";
+
     /// <summary>The skin the tile shows.</summary>
     public BaseMaterialController MaterialController = null!;
+
+    /// <summary>The skin's picture.</summary>
+    public VideoImage? MaterialImage;
+
+    /// <summary>Ads watched and needed, as watched/required.</summary>
+    public Label? AdCounter;
 
     /// <summary>Padlock shown while the skin is locked.</summary>
     public SceneObject? LockIcon;
@@ -25,6 +37,9 @@ public class MaterialUIController : TamberMonobehaviour
 
     /// <summary>Advertisement icon and counter of a skin that ads unlock.</summary>
     public SceneObject? AdPanel;
+
+    /// <summary>Light behind the tile while a random unlock reveals it; hidden otherwise.</summary>
+    public SceneObject? RevealGlow;
 
     public SaveSystem? saveSystem;
 
@@ -51,15 +66,57 @@ public class MaterialUIController : TamberMonobehaviour
         {
             OnSelectMaterial();
         }
+        SetAdCounter();
         SetOutline();
+        if (MaterialImage is not null)
+        {
+            MaterialImage.Texture = MaterialController.storeImage;
+        }
     }
 
-    /// <summary>A tap on the tile: an owned skin is put in use; the skin in use and locked skins stay as they are.</summary>
+    /// <summary>
+    /// A tap on the tile: an owned skin is put in use; a locked skin that ads unlock asks for one more ad; the skin in
+    /// use, and a locked skin only a purchase or the gift box gives, stay as they are.
+    /// </summary>
     public void OnTap()
     {
-        if (SavedData.currentStage == SkinStage.Owned)
+        switch (SavedData.currentStage)
         {
+            case SkinStage.Owned:
+                OnSelectMaterial();
+                break;
+            case SkinStage.Locked when SavedData.requiredAdCountToUnlocked > 0:
+                Tamber.SystemContainer.AdSystem.DisplayRewardedAd(ExclusiveItemPlacement, OnAdWatched);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// An ad watched to its end counts toward the skin; once the count reaches the ads needed (or passes them, as a
+    /// save from a catalogue that since asks fewer may), the skin is unlocked and put in use.
+    /// </summary>
+    public void OnAdWatched()
+    {
+        if (SavedData.currentStage != SkinStage.Locked)
+        {
+            return;
+        }
+        SavedData.IncreaseWatchedAd();
+        saveSystem!.SaveAtEndOfFrame();
+        SetAdCounter();
+        if (SavedData.watchedAdCountToUnlocked >= SavedData.requiredAdCountToUnlocked)
+        {
+            AdPanel?.SetActive(false);
+            LockIcon?.SetActive(false);
             OnSelectMaterial();
+        }
+    }
+
+    public void SetAdCounter()
+    {
+        if (AdCounter is not null)
+        {
+            AdCounter.Text = string.Create(CultureInfo.InvariantCulture, $"{SavedData.watchedAdCountToUnlocked}/{SavedData.requiredAdCountToUnlocked}");
         }
     }
 
@@ -137,6 +194,8 @@ public class MaterialUIController : TamberMonobehaviour
         {
             SavedData.SetCurrentStage(stage);
             saveSystem!.SaveAtEndOfFrame();
+            // Whether the page still has a skin to draw at random may have changed with it, by whatever means.
+            GameObject.GetComponentInParent<CategoryController>()?.SetButtons();
         }
     }
 }
