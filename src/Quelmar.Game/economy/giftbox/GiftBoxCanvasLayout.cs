@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
+using Quelmar.Engine.Video;
 
 namespace TamberGames;
 
@@ -72,15 +73,16 @@ internal static class GiftBoxCanvasLayout
         return box;
     }
 
-    /// <summary>The white card that shows the skin: its swatch and its name.</summary>
+    /// <summary>The white card that shows the skin: its picture, as the shop shows it, and its name.</summary>
     private static void SkinCard(Scene scene, Transform root, GiftBoxController box)
     {
         var card = UIBuild.Rect(scene, root, "Skin Preview Panel", UIBuild.Center, BoxAt, new Vector2(560f, 460f));
         box.SkinPreviewPanel = card;
         UIBuild.SoftShadow(scene, card.Transform, 70f, drop: 20f, softness: 50f);
         UIBuild.Image(UIBuild.Fill(scene, card.Transform, "Card"), UIPalette.CardBottom, UIPalette.CardTop, 70f);
-        var swatch = UIBuild.Rect(scene, card.Transform, "Skin Preview Image", UIBuild.Center, new Vector2(0f, 45f), new Vector2(500f, 330f));
-        box.SkinPreviewImage = UIBuild.Icon(swatch, Color.White, []);
+        var picture = UIBuild.Rect(scene, card.Transform, "Skin Preview Image", UIBuild.Center, new Vector2(0f, 45f), new Vector2(330f));
+        box.SkinPreviewImage = picture.GameObject.AddComponent<VideoImage>();
+        box.SkinPreviewImage.RaycastTarget = false;
         var name = UIBuild.Rect(scene, card.Transform, "Skin Name", UIBuild.Center, new Vector2(0f, -160f), new Vector2(500f, 90f));
         box.SkinPreviewName = UIBuild.Label(name, "", 64f, UIPalette.Ink);
     }

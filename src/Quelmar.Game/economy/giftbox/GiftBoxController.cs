@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Tweens;
 using Quelmar.Engine.UI;
+using Quelmar.Engine.Video;
 
 namespace TamberGames;
 
@@ -59,8 +60,8 @@ public partial class GiftBoxController : TamberMonobehaviour
     /// <summary>Darkens the world behind the panel while the box is in use.</summary>
     public Image? Dim;
 
-    /// <summary>The offered skin's picture: its swatch.</summary>
-    public VectorImage? SkinPreviewImage;
+    /// <summary>The offered skin's rendered picture, as its shop tile shows it.</summary>
+    public VideoImage? SkinPreviewImage;
 
     public Label? SkinPreviewName;
 
@@ -195,8 +196,7 @@ public partial class GiftBoxController : TamberMonobehaviour
     {
         if (SkinPreviewImage is not null)
         {
-            SkinPreviewImage.Shapes.Clear();
-            SkinPreviewImage.Shapes.AddRange(SkinSwatch.Shapes(tile.MaterialController));
+            SkinPreviewImage.Texture = tile.MaterialController.storeImage;
         }
         if (SkinPreviewName is not null)
         {
