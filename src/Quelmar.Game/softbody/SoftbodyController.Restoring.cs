@@ -45,6 +45,10 @@ public partial class SoftbodyController
             blocksInPlay = SunkMassPoints.Of(Scene!);
             outline = blocksInPlay.Join(restShape.Ring);
         }
+        if (NoteRest(restShape.Bodies))
+        {
+            return;
+        }
         restShape.Apply();
         blocksInPlay!.PushOut(outline);
     }
@@ -57,5 +61,6 @@ public partial class SoftbodyController
             blocksInPlay?.Leave(outline);
         }
         (outline, blocksInPlay) = (null, null);
+        ForgetRest();
     }
 }
