@@ -21,14 +21,7 @@ internal sealed class RawAetherCopy
     {
         var source = game.Aether;
         world = new World(Gravity(game));
-        iterations = new SolverIterations
-        {
-            VelocityIterations = game.VelocityIterations,
-            PositionIterations = game.PositionIterations,
-            TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
-            TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
-            AutoClearForces = true,
-        };
+        iterations = Iterations(game);
         foreach (var body in source.BodyList)
         {
             copies.Add(body, CopyBody(body));
@@ -38,6 +31,16 @@ internal sealed class RawAetherCopy
             world.Add(CopyJoint(joint));
         }
     }
+
+    /// <summary>The solver passes the game's world steps with.</summary>
+    public static SolverIterations Iterations(PhysicsWorld2D game) => new()
+    {
+        VelocityIterations = game.VelocityIterations,
+        PositionIterations = game.PositionIterations,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+        AutoClearForces = true,
+    };
 
     public int BodyCount => world.BodyList.Count;
 
