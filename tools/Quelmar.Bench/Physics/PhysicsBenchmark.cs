@@ -36,10 +36,6 @@ internal static class PhysicsBenchmark
             var probe = new StepProbe(pile.Scene);
             pile.Release(push: false);
             var settled = PileSettling.Settle(pile);
-            if (size == PileSettling.Blocks)
-            {
-                PileSettling.Report(dataFolder, settled);
-            }
 
             RunSteps(pile.Scene, probe, WarmUpSteps);
             probe.Clear();
@@ -53,6 +49,11 @@ internal static class PhysicsBenchmark
             {
                 Console.WriteLine(Report($"physics step, {size} blocks, one held and dragged", probe));
                 (gameBytes, aetherBytes, steps) = (gameBytes + probe.GameBytes, aetherBytes + probe.AetherBytes, steps + probe.Steps);
+            }
+            // After the drag: the piles the report builds take over the game's shared systems, the finger's input among them.
+            if (size == PileSettling.Blocks)
+            {
+                PileSettling.Report(dataFolder, settled);
             }
         }
         Console.WriteLine(Format($"Aether.Physics2D's step: {aetherBytes / (double)steps:F0} bytes allocated per step"));
