@@ -27,6 +27,7 @@ public partial class SoftbodyController
     {
         if (!isActive || isWall || !KeepsRestShape)
         {
+            ForgetRest();
             return;
         }
         if (restShape is null)

@@ -16,8 +16,11 @@ public sealed class RestingBlockTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    [Fact]
-    public void A_block_falls_asleep_with_its_bones_on_its_mass_points_and_they_follow_it_again_once_woken()
+    /// <summary>With the rest-shape pull switched off while asleep, the block is no longer looked after, nor its rest.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_block_falls_asleep_with_its_bones_on_its_mass_points_and_they_follow_it_again_once_woken(bool keepsRestShape)
     {
         var piece = stage.Place(PieceTemplates.OneCellSquare(), new Vector2(0f, SoftbodyStage.FloorTop + 0.8f));
         piece.OnfeverModeInıt();
@@ -26,6 +29,7 @@ public sealed class RestingBlockTests : IDisposable
         Assert.True(piece.IsResting);
         AssertBonesOnMassPoints(piece);
 
+        piece.KeepsRestShape = keepsRestShape;
         var rest = BonePositions(piece);
         foreach (var body in SoftbodyStage.Bodies(piece))
         {
@@ -36,7 +40,7 @@ public sealed class RestingBlockTests : IDisposable
         Assert.All(BonePositions(piece).Zip(rest), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) > 0.01f, $"a bone stayed at {pair.Second}"));
 
         stage.RunSeconds(15f);
-        Assert.True(piece.IsResting);
+        Assert.Equal(keepsRestShape, piece.IsResting);
         AssertBonesOnMassPoints(piece);
     }
 
