@@ -62,6 +62,9 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     private bool jointsMayBeReady;
     private bool staticShapeMoved;
 
+    /// <summary>Whether the bodies take part in continuous collision now; Aether's bodies start so.</summary>
+    private bool continuousCollision = true;
+
     public PhysicsWorld2D(Logging.Logger logger)
     {
         aether = new World(AetherVector2.Zero);
@@ -69,6 +72,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         tryCreateJoint = TryCreateJoint;
         aether.ContactManager.BeginContact = triggers.OnBeginContact;
         aether.ContactManager.EndContact = triggers.OnEndContact;
+        aether.BodyAdded = (_, body) => body.IgnoreCCD = !continuousCollision;
         iterations = new SolverIterations
         {
             VelocityIterations = DefaultVelocityIterations,
@@ -125,10 +129,16 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     /// <summary>
     /// Aether looks for times of impact between a dynamic body and any static or kinematic one that does not ignore
-    /// them; turning that flag on every body switches continuous collision for the whole step.
+    /// them; turning that flag on every body switches continuous collision for the whole step. A body made meanwhile
+    /// takes the flag of the last step, so only a change of it needs the pass over every body.
     /// </summary>
     private void UseContinuousCollision(bool on)
     {
+        if (on == continuousCollision)
+        {
+            return;
+        }
+        continuousCollision = on;
         var all = aether.BodyList;
         for (var i = 0; i < all.Count; i++)
         {

@@ -8,7 +8,8 @@ namespace Quelmar.Engine.Physics2D;
 /// <summary>
 /// Keeps one Aether body and one transform in step. Before a step a transform that something else moved teleports
 /// the body; after it the body's x, y and angle go back into the transform, whose z and tilt stay as they were.
-/// Change is detected by comparing with the pose last exchanged, so a still body costs two reads per step.
+/// Change is detected by comparing with the pose last exchanged, and only once the transform or a parent of it has
+/// been changed since (<see cref="Transform.HierarchyPoseStamp"/>), so a still body costs a walk up its parents.
 /// </summary>
 internal struct PoseSync
 {
@@ -17,6 +18,7 @@ internal struct PoseSync
     private Quaternion tilt;
     private AetherVector2 bodyPosition;
     private float bodyAngle;
+    private long stamp;
 
     /// <summary>The transform's pose, in Aether terms, for creating a body there.</summary>
     public static (AetherVector2 Position, float Angle) Read(Transform transform)
@@ -32,11 +34,18 @@ internal struct PoseSync
         SetRotation(transform.Rotation);
         bodyPosition = body.Position;
         bodyAngle = body.Rotation;
+        stamp = transform.HierarchyPoseStamp;
     }
 
     /// <summary>Teleports the body when the transform was moved since the last exchange. Returns true if it did.</summary>
     public bool Pull(Transform transform, Body body)
     {
+        var changed = transform.HierarchyPoseStamp;
+        if (changed == stamp)
+        {
+            return false;
+        }
+        stamp = changed;
         var p = transform.Position;
         var q = transform.Rotation;
         if (p == position && q == rotation)
@@ -69,6 +78,7 @@ internal struct PoseSync
         position = transform.Position;
         bodyPosition = p;
         bodyAngle = angle;
+        stamp = transform.HierarchyPoseStamp;
     }
 
     private float SetRotation(Quaternion value)

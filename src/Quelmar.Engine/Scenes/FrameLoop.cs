@@ -67,7 +67,7 @@ internal sealed class FrameLoop
         try
         {
             scene.Lifecycle.RunPendingStarts();
-            scene.Lifecycle.ForEachLive(static b => b.FixedUpdate());
+            scene.Lifecycle.RunFixedUpdates();
             // Indexed loops: a callback may add or remove a stepper, and a step must not allocate.
             for (var i = 0; i < steppers.Count; i++)
             {

@@ -10,6 +10,13 @@ internal sealed class Lifecycle
 {
     private readonly Logger logger;
     private readonly List<Behaviour> awake = new();
+
+    /// <summary>
+    /// The awake behaviours whose type has a FixedUpdate of its own, in the same order: a scene holds thousands of
+    /// bodies, colliders and springs that have none, and calling them all on every physics step cost more than the
+    /// step of a resting pile.
+    /// </summary>
+    private readonly List<Behaviour> fixedSteppers = new();
     private List<Behaviour> pendingStart = new();
     private int passesRunning;
     private bool removalDue;
@@ -42,6 +49,10 @@ internal sealed class Lifecycle
         {
             behaviour.HasAwoken = true;
             awake.Add(behaviour);
+            if (FixedSteps.Of(behaviour))
+            {
+                fixedSteppers.Add(behaviour);
+            }
             Call(behaviour, static b => b.Awake());
         }
 
@@ -86,15 +97,20 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Calls <paramref name="hook"/> on each live behaviour; behaviours that wake during the pass wait for the next one.</summary>
-    public void ForEachLive(Action<Behaviour> hook, bool startedOnly = true)
+    public void ForEachLive(Action<Behaviour> hook, bool startedOnly = true) => ForEachLive(awake, hook, startedOnly);
+
+    /// <summary>Runs FixedUpdate of each live, started behaviour that has one.</summary>
+    public void RunFixedUpdates() => ForEachLive(fixedSteppers, static b => b.FixedUpdate(), startedOnly: true);
+
+    private void ForEachLive(List<Behaviour> behaviours, Action<Behaviour> hook, bool startedOnly)
     {
         passesRunning++;
         try
         {
-            var count = awake.Count;
+            var count = behaviours.Count;
             for (var i = 0; i < count; i++)
             {
-                var behaviour = awake[i];
+                var behaviour = behaviours[i];
                 if (behaviour.IsLive && (behaviour.HasStarted || !startedOnly))
                 {
                     Call(behaviour, hook);
@@ -124,6 +140,7 @@ internal sealed class Lifecycle
         }
         removalDue = false;
         awake.RemoveAll(static b => b.IsDestroyed);
+        fixedSteppers.RemoveAll(static b => b.IsDestroyed);
     }
 
     public void Call(Behaviour behaviour, Action<Behaviour> hook)

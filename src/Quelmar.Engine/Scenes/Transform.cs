@@ -14,6 +14,9 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    /// <summary>When the local pose or the parent last changed, on the scene's count of such changes.</summary>
+    private long poseStamp;
+
     public Transform? Parent => parent;
 
     public IReadOnlyList<Transform> Children => children;
@@ -24,34 +27,67 @@ public sealed class Transform : Component
 
     public Transform Root => parent is null ? this : parent.Root;
 
+    /// <summary>
+    /// The latest change of the local pose or parent of this transform or of an ancestor: while it stays the same, so
+    /// does the world pose, which costs a walk up the parents to find out instead of the matrices to compute it.
+    /// </summary>
+    internal long HierarchyPoseStamp
+    {
+        get
+        {
+            var latest = poseStamp;
+            for (var ancestor = parent; ancestor is not null; ancestor = ancestor.parent)
+            {
+                latest = System.Math.Max(latest, ancestor.poseStamp);
+            }
+            return latest;
+        }
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            NotePoseChange();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            NotePoseChange();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            NotePoseChange();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Euler.FromQuaternion(localRotation);
-        set => localRotation = Euler.ToQuaternion(value);
+        set
+        {
+            localRotation = Euler.ToQuaternion(value);
+            NotePoseChange();
+        }
     }
 
     public Vector3 Position
     {
         get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorldMatrix);
-        set => localPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+        set => LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
     }
 
     public Quaternion Rotation
@@ -134,6 +170,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         GameObject.Scene?.RemoveRoot(GameObject);
         parent = newParent;
+        NotePoseChange();
         if (parent is null)
         {
             GameObject.Scene?.AddRoot(GameObject);
@@ -148,7 +185,7 @@ public sealed class Transform : Component
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
@@ -228,11 +265,13 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        NotePoseChange();
     }
 
     internal void AdoptClonedChild(Transform child)
     {
         child.parent = this;
+        child.NotePoseChange();
         children.Add(child);
     }
 
@@ -241,7 +280,10 @@ public sealed class Transform : Component
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
+        NotePoseChange();
     }
+
+    private void NotePoseChange() => poseStamp = GameObject.Scene?.NextPoseStamp() ?? poseStamp + 1;
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
 }

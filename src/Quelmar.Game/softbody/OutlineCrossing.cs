@@ -15,10 +15,17 @@ public static class OutlineCrossing
         for (var i = 0; i < count; i++)
         {
             var (a, b) = (ring[i], ring[(i + 1) % count]);
+            var (low, high) = (Vector2.Min(a, b), Vector2.Max(a, b));
             // Edge i and edge i + 1 share a corner, and so do the last edge and the first.
             for (var j = i + 2; j < count && !(i == 0 && j == count - 1); j++)
             {
-                if (Cross(a, b, ring[j], ring[(j + 1) % count]))
+                var (c, d) = (ring[j], ring[j + 1 == count ? 0 : j + 1]);
+                // Edges whose boxes lie apart cannot cross; on a ring most pairs do, and this skips their four products.
+                if (Apart(low, high, c, d))
+                {
+                    continue;
+                }
+                if (Cross(a, b, c, d))
                 {
                     return true;
                 }
@@ -26,6 +33,9 @@ public static class OutlineCrossing
         }
         return false;
     }
+
+    private static bool Apart(Vector2 low, Vector2 high, Vector2 c, Vector2 d) =>
+        MathF.Max(c.X, d.X) < low.X || MathF.Min(c.X, d.X) > high.X || MathF.Max(c.Y, d.Y) < low.Y || MathF.Min(c.Y, d.Y) > high.Y;
 
     /// <summary>Whether segment ab and segment cd cross at a point inside both.</summary>
     private static bool Cross(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>

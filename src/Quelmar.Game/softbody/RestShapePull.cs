@@ -49,6 +49,9 @@ public sealed class RestShapePull
         }
     }
 
+    /// <summary>Every mass point: the outline's in ring order, then the central ones.</summary>
+    internal Rigidbody2D[] Bodies => bodies;
+
     /// <summary>The outline's mass points, in ring order.</summary>
     public Rigidbody2D[] Ring => bodies[..ringLength];
 

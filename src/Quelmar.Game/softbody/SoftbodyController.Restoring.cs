@@ -27,6 +27,7 @@ public partial class SoftbodyController
     {
         if (!isActive || isWall || !KeepsRestShape)
         {
+            ForgetRest();
             return;
         }
         if (restShape is null)
@@ -45,6 +46,10 @@ public partial class SoftbodyController
             blocksInPlay = SunkMassPoints.Of(Scene!);
             outline = blocksInPlay.Join(restShape.Ring);
         }
+        if (NoteRest(restShape.Bodies))
+        {
+            return;
+        }
         restShape.Apply();
         blocksInPlay!.PushOut(outline);
     }
@@ -57,5 +62,6 @@ public partial class SoftbodyController
             blocksInPlay?.Leave(outline);
         }
         (outline, blocksInPlay) = (null, null);
+        ForgetRest();
     }
 }

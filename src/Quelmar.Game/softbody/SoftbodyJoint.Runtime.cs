@@ -31,6 +31,10 @@ public partial class SoftbodyJoint
     [NotCopied]
     private SoftbodyRig? rig;
 
+    /// <summary>The piece this mass point belongs to, whose rest spares it its step.</summary>
+    [NotCopied]
+    private SoftbodyController? piece;
+
     /// <summary>The springs this mass point owns.</summary>
     [NotCopied]
     private SpringJoint2D[] jos = Array.Empty<SpringJoint2D>();
@@ -75,7 +79,7 @@ public partial class SoftbodyJoint
             initConnectedDif = NeighbourDirection();
         }
         rb = GameObject.GetComponentInParent<Rigidbody2D>();
-        var piece = GameObject.GetComponentInParent<SoftbodyController>();
+        piece = GameObject.GetComponentInParent<SoftbodyController>();
         if (rb is not null && piece is not { isWall: true })
         {
             rb.Mass = RuntimeMass;
@@ -92,6 +96,10 @@ public partial class SoftbodyJoint
 
     protected override void FixedUpdate()
     {
+        if (piece is { IsResting: true })
+        {
+            return;
+        }
         FollowWithBone();
         // A sleeping body rests against what the push leans it on; pushing would wake the pile every step.
         if (isCentralJoint && rb is { IsDestroyed: false, IsSleeping: false })

@@ -103,6 +103,46 @@ public sealed class SleepTests : IDisposable
         Assert.False(partner.IsSleeping);
     }
 
+    public static TheoryData<string> ParentChanges => new() { "parent moved", "parent turned", "parent scaled", "grandparent moved", "moved under another parent" };
+
+    /// <summary>A sleeping body's own transform is untouched here: only the world pose of what holds it changes.</summary>
+    [Theory]
+    [MemberData(nameof(ParentChanges))]
+    public void A_sleeping_body_goes_where_a_change_above_it_puts_its_object(string change)
+    {
+        world.StaticBox("floor", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var grandparent = world.Object("grandparent", Vector2.Zero);
+        var parent = world.Object("parent", new Vector2(1f, -2f), grandparent.Transform);
+        var other = world.Object("other", new Vector2(-5f, 5f));
+        var ball = world.Circle("ball", new Vector2(1f, 0.5f), parent: parent.Transform);
+        world.Step(RestSteps);
+        Assert.True(ball.IsSleeping);
+
+        switch (change)
+        {
+            case "parent moved":
+                parent.Transform.Position += new Vector3(3f, 2f, 0f);
+                break;
+            case "parent turned":
+                parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                break;
+            case "parent scaled":
+                parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                break;
+            case "grandparent moved":
+                grandparent.Transform.Position += new Vector3(3f, 2f, 0f);
+                break;
+            default:
+                ball.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+        }
+        var placed = new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y);
+        world.Step();
+
+        Assert.True(Vector2.Distance(placed, new Vector2(1f, 0.5f)) > 1f, $"the {change} case moves the ball nowhere");
+        Assert.True(Vector2.Distance(placed, ball.Position) < 0.01f, $"the ball stayed at {ball.Position} instead of {placed}");
+    }
+
     [Fact]
     public void A_trigger_enabled_over_a_sleeping_body_reports_it()
     {

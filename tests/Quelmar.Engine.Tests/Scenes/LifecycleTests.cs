@@ -70,6 +70,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Physics_steps_reach_each_behaviour_with_a_fixed_update_of_its_own_or_inherited_in_waking_order()
+    {
+        var first = test.Add<Recorder>("first");
+        test.Add<Plain>("without physics steps");
+        var inherited = test.Add<QuietRecorder>("inherited");
+        foreach (var (recorder, label) in new[] { (first, "a"), (inherited, "b") })
+        {
+            (recorder.Journal, recorder.Label) = (journal, label);
+        }
+        test.Frames(1);
+        var late = first.GameObject.AddComponent<Recorder>();
+        (late.Journal, late.Label) = (journal, "c");
+        test.Frames(1);
+        journal.Clear();
+
+        test.Frames(3);
+
+        var steps = journal.Where(static line => line.EndsWith(":FixedUpdate", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(steps);
+        Assert.All(steps.Chunk(3), step => Assert.Equal(new[] { "a:FixedUpdate", "b:FixedUpdate", "c:FixedUpdate" }, step));
+    }
+
+    private sealed class Plain : Behaviour
+    {
+    }
+
+    /// <summary>Steps through the FixedUpdate it inherits.</summary>
+    private sealed class QuietRecorder : Recorder
+    {
+    }
+
+    [Fact]
     public void A_disabled_behaviour_wakes_with_its_object_but_enables_and_starts_only_when_enabled()
     {
         var template = TemplateWithRecorders(("root", "", "a", false));

@@ -19,6 +19,9 @@ internal static class PhysicsBenchmark
 {
     private const int WarmUpSteps = 200;
     private const int MeasuredSteps = 1000;
+
+    /// <summary>The highest point of the play field the finger can take hold of in the game's camera.</summary>
+    private const float ReachableHeight = 16f;
     private static readonly int[] PileSizes = { 10, 12, 20, 40 };
     private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
@@ -33,10 +36,6 @@ internal static class PhysicsBenchmark
             var probe = new StepProbe(pile.Scene);
             pile.Release(push: false);
             var settled = PileSettling.Settle(pile);
-            if (size == PileSettling.Blocks)
-            {
-                PileSettling.Report(dataFolder, settled);
-            }
 
             RunSteps(pile.Scene, probe, WarmUpSteps);
             probe.Clear();
@@ -51,6 +50,11 @@ internal static class PhysicsBenchmark
                 Console.WriteLine(Report($"physics step, {size} blocks, one held and dragged", probe));
                 (gameBytes, aetherBytes, steps) = (gameBytes + probe.GameBytes, aetherBytes + probe.AetherBytes, steps + probe.Steps);
             }
+            // After the drag: the piles the report builds take over the game's shared systems, the finger's input among them.
+            if (size == PileSettling.Blocks)
+            {
+                PileSettling.Report(dataFolder, settled);
+            }
         }
         Console.WriteLine(Format($"Aether.Physics2D's step: {aetherBytes / (double)steps:F0} bytes allocated per step"));
         Console.WriteLine(Format($"shape keeping and pull: {gameBytes / (double)steps:F0} bytes allocated per step"));
@@ -64,18 +68,20 @@ internal static class PhysicsBenchmark
         return 0;
     }
 
-    /// <summary>Holds the topmost block through pointer samples and drags it round in circles, measuring each step.</summary>
+    /// <summary>Holds the highest block in reach through pointer samples and drags it round in circles, measuring each step.</summary>
     private static bool Drag(Pile pile, StepProbe probe)
     {
         var scene = pile.Scene;
         var camera = scene.FindFirstObjectOfType<CameraSystem>()!.MainCamera;
         var finger = scene.FindFirstObjectOfType<DragInputController>()!;
-        var top = pile.Blocks.MaxBy(b => b.Transform.Position.Y)!;
-        var grab = top.GameObject.GetComponentsInChildren<SoftbodyJoint>().First(j => j.IsCentralJoint).Transform.Position;
-        if (grab.Y > 16f)
+        // A pile of forty stands above the play field the finger reaches, so its highest block within reach is held.
+        var reachable = pile.Blocks.Select(static b => b.GameObject.GetComponentsInChildren<SoftbodyJoint>().First(j => j.IsCentralJoint).Transform.Position)
+            .Where(static p => p.Y <= ReachableHeight).ToArray();
+        if (reachable.Length == 0)
         {
             return false;
         }
+        var grab = reachable.MaxBy(static p => p.Y);
         Vector2 ScreenOf(Vector2 world)
         {
             var screen = camera.WorldToScreenPoint(new Vector3(world, 0.45f));
@@ -153,7 +159,7 @@ internal static class PhysicsBenchmark
     {
         var sorted = probe.StepMilliseconds.Order().ToArray();
         var p99 = sorted[Math.Min(sorted.Length - 1, (int)(0.99 * sorted.Length))];
-        return Format($"{name}: mean {sorted.Average():F3} ms (shape keeping and pull {probe.GameMilliseconds / sorted.Length:F3} ms), p99 {p99:F3} ms per step; allocated per step: shape keeping and pull {probe.GameBytes / (double)probe.Steps:F0} B, Aether {probe.AetherBytes / (double)probe.Steps:F1} B, whole frame {probe.FrameBytes / (double)probe.Steps:F0} B");
+        return Format($"{name}: mean {sorted.Average():F3} ms (shape keeping and pull {probe.GameMilliseconds / sorted.Length:F3} ms), p99 {p99:F3} ms per step, {probe.AwakeBodies / (double)probe.Steps:F0} of {probe.DynamicBodies} bodies awake; allocated per step: shape keeping and pull {probe.GameBytes / (double)probe.Steps:F0} B, Aether {probe.AetherBytes / (double)probe.Steps:F1} B, whole frame {probe.FrameBytes / (double)probe.Steps:F0} B");
     }
 
     /// <summary>Plays the sandbox with twelve blocks tapped in for a minute of game time and reads the process's peak resident memory.</summary>

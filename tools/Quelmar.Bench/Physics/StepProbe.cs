@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Bench.Physics;
@@ -10,6 +11,7 @@ namespace Quelmar.Bench.Physics;
 /// </summary>
 internal sealed class StepProbe
 {
+    private readonly Scene scene;
     private readonly Marker afterGame;
     private readonly Marker afterAether;
     private long frameStarted;
@@ -17,6 +19,7 @@ internal sealed class StepProbe
 
     public StepProbe(Scene scene)
     {
+        this.scene = scene;
         afterGame = new Marker();
         afterAether = new Marker();
         scene.RemovePhysicsStepper(scene.Physics2D);
@@ -39,6 +42,12 @@ internal sealed class StepProbe
 
     public int Steps => StepMilliseconds.Count;
 
+    /// <summary>Dynamic bodies awake after the measured steps, summed over them.</summary>
+    public long AwakeBodies { get; private set; }
+
+    /// <summary>Dynamic bodies in the scene at the last measured step.</summary>
+    public int DynamicBodies { get; private set; }
+
     public void BeginFrame()
     {
         afterGame.Reset();
@@ -60,13 +69,29 @@ internal sealed class StepProbe
         GameBytes += afterGame.Allocated - frameAllocated;
         AetherBytes += afterAether.Allocated - afterGame.Allocated;
         FrameBytes += allocated - frameAllocated;
+        CountAwake();
     }
 
     public void Clear()
     {
         StepMilliseconds.Clear();
         GameMilliseconds = 0;
-        GameBytes = AetherBytes = FrameBytes = 0;
+        GameBytes = AetherBytes = FrameBytes = AwakeBodies = 0;
+    }
+
+    private void CountAwake()
+    {
+        var bodies = scene.Physics2D.Bodies;
+        var dynamic = 0;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].BodyType == RigidbodyType2D.Dynamic)
+            {
+                dynamic++;
+                AwakeBodies += bodies[i].IsSleeping ? 0 : 1;
+            }
+        }
+        DynamicBodies = dynamic;
     }
 
     /// <summary>Notes when the step reached it and how much had been allocated by then.</summary>
