@@ -42,7 +42,8 @@ internal sealed class FrameDriver
         }
         IsPaused = paused;
         scene.Logger.Info(paused ? "app: paused" : "app: resumed");
-        Guard(() => scene.NotifyApplicationPause(paused));
+        // The window repeats the state every frame: a lambda capturing the parameter would allocate on every call.
+        Guard(static (scene, paused) => scene.NotifyApplicationPause(paused), scene, paused);
     }
 
     /// <summary>Runs one scene frame, unless paused: game time stands still while the app is in the background.</summary>

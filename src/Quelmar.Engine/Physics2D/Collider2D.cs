@@ -56,9 +56,18 @@ public abstract class Collider2D : Behaviour
     [field: NotCopied]
     internal bool AttachRequested { get; set; }
 
+    /// <summary>The Aether fixture while the collider takes part; null before its first build and while it has no area.</summary>
+    internal Fixture? Fixture => fixture;
+
     internal bool IsInWorld => world is not null;
 
     protected internal sealed override void OnEnable() => Scene!.Physics2D.Register(this);
+
+    /// <summary>
+    /// After the next physics step, reports every collider this trigger then overlaps as entering again, as switching
+    /// it off and on would, but keeps its fixture: nothing is rebuilt or woken, so what rests in it can sleep on.
+    /// </summary>
+    public void ReportOverlapsAgain() => world?.RequestOverlapReport(this);
 
     protected internal sealed override void OnDisable() => world?.Unregister(this);
 

@@ -11,6 +11,7 @@ namespace Quelmar.Engine.Physics2D;
 /// <item>colliders and joints enabled or changed since the last step are built;</item>
 /// <item>transforms moved since the last step teleport their bodies; moves, gravity and forces are applied;</item>
 /// <item>Aether steps once with the fixed step;</item>
+/// <item>triggers asked to (<see cref="Collider2D.ReportOverlapsAgain"/>) report what they now overlap;</item>
 /// <item>bodies that moved write x, y and their rotation about z back to their transforms.</item>
 /// </list>
 /// Trigger enters and exits seen meanwhile wait for <see cref="DeliverCallbacks"/>, which the frame loop calls after
@@ -55,6 +56,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     private readonly List<Collider2D> attachRequests = new();
     private readonly List<Rigidbody2D> massRequests = new();
     private readonly List<Joint2D> jointRequests = new();
+    private readonly List<Collider2D> overlapReportRequests = new();
     private readonly Predicate<Joint2D> tryCreateJoint;
     private SolverIterations iterations;
     private Body? ground;
@@ -118,6 +120,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         }
         UseContinuousCollision(fast);
         aether.Step(deltaTime, ref iterations);
+        ReportRequestedOverlaps();
         SleepWhenAllStill(deltaTime);
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -199,6 +202,27 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             collider.AttachRequested = true;
             attachRequests.Add(collider);
         }
+    }
+
+    internal void RequestOverlapReport(Collider2D trigger)
+    {
+        if (!overlapReportRequests.Contains(trigger))
+        {
+            overlapReportRequests.Add(trigger);
+        }
+    }
+
+    /// <summary>Runs after Aether's step, whose contact updates tell what each requesting trigger overlaps now.</summary>
+    private void ReportRequestedOverlaps()
+    {
+        for (var i = 0; i < overlapReportRequests.Count; i++)
+        {
+            if (overlapReportRequests[i] is { IsInWorld: true, Fixture: { } fixture })
+            {
+                triggers.ReportOverlapsAgain(fixture);
+            }
+        }
+        overlapReportRequests.Clear();
     }
 
     internal void RequestMassUpdate(Rigidbody2D body)

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Quelmar.Engine.Logging;
 using Quelmar.Engine.Scenes;
@@ -12,7 +13,8 @@ namespace Quelmar.Engine.Physics2D;
 /// </summary>
 internal sealed class TriggerReports
 {
-    private static readonly IComparer<TriggerReport> ReportOrder = Comparer<TriggerReport>.Create(Compare);
+    // A comparison rather than a comparer: sorting through an IComparer makes a delegate of it on every call.
+    private static readonly Comparison<TriggerReport> ReportOrder = Compare;
 
     private readonly Logger logger;
     private readonly HashSet<long> overlapping = new();
@@ -49,6 +51,27 @@ internal sealed class TriggerReports
         }
     }
 
+    /// <summary>
+    /// Reports each collider touching <paramref name="trigger"/> as entering, unless this step's contacts already did.
+    /// A sleeping body's contact keeps the state of its last update, which still holds, since it has not moved since.
+    /// </summary>
+    public void ReportOverlapsAgain(Fixture trigger)
+    {
+        if (trigger.Tag is not Collider2D self)
+        {
+            return;
+        }
+        for (var edge = trigger.Body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            var other = contact.FixtureA == trigger ? contact.FixtureB : contact.FixtureB == trigger ? contact.FixtureA : null;
+            if (contact.IsTouching && other?.Tag is Collider2D collider && !IsEnterPending(self, collider))
+            {
+                Add(TriggerReportKind.Enter, self, collider);
+            }
+        }
+    }
+
     /// <summary>Calls the handlers for everything reported since the last delivery; reports made by handlers wait for the next one.</summary>
     public void Deliver()
     {
@@ -65,6 +88,19 @@ internal sealed class TriggerReports
             DeliverSide(report, report.Second, report.SecondBody, report.First);
         }
         delivering.Clear();
+    }
+
+    private bool IsEnterPending(Collider2D a, Collider2D b)
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var report = pending[i];
+            if (report.Kind == TriggerReportKind.Enter && (report.First == a && report.Second == b || report.First == b && report.Second == a))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Add(TriggerReportKind kind, Collider2D a, Collider2D b)

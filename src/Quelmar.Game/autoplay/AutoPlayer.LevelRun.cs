@@ -52,6 +52,10 @@ public partial class AutoPlayer
     /// <summary>Game time the bot waits for the tray to fill, and for a released block to fly in and become active.</summary>
     private const float EntryTime = 3f;
 
+    private static readonly WaitForSeconds LandingWait = new(LandingTime);
+    private static readonly WaitForSeconds CarryRestWait = new(CarryRest);
+    private static readonly WaitForSeconds ReleaseWait = new(SelectionManager.ReleaseInterval);
+
     /// <summary>One level played from its load until it is won or its game-time budget runs out.</summary>
     private sealed class LevelRun
     {
@@ -61,7 +65,11 @@ public partial class AutoPlayer
         private readonly LevelContainer? container;
         private readonly SelectionManager? tray;
         private readonly DragInputController? finger;
+        // Reused from move to move, so that choosing and making one allocates next to nothing.
         private readonly List<SoftbodyJoint> joints = new();
+        private readonly List<SoftbodyController> blocks = new();
+        private readonly List<Vector2> points = new();
+        private readonly List<Vector2> path = new();
         private float start;
         private float deadline;
 
@@ -105,14 +113,14 @@ public partial class AutoPlayer
                 if (tray.softbodies.Contains(block))
                 {
                     // Refused: the tray lets a block go only a release interval after the last one, or after it filled.
-                    yield return new WaitForSeconds(SelectionManager.ReleaseInterval);
+                    yield return ReleaseWait;
                     continue;
                 }
                 yield return Until(() => block.isActive, EntryTime);
-                yield return new WaitForSeconds(LandingTime);
+                yield return LandingWait;
                 if (block.isActive && container is not null && !Over)
                 {
-                    yield return Carry(block, PileSurvey.LowestPlaceFor(block, container, PileSurvey.Blocks(bot.Scene!)), setDown: false);
+                    yield return Carry(block, LowestPlaceFor(block, container, nearWall: false), setDown: false);
                 }
                 if (next > Now)
                 {
@@ -142,7 +150,7 @@ public partial class AutoPlayer
                 var stuck = Now - clearSince > StuckAfter || Now - lastMove > UnwonAfter;
                 if (highest is not null && stuck && container is not null)
                 {
-                    yield return Carry(highest, PileSurvey.LowestPlaceFor(highest, container, PileSurvey.Blocks(bot.Scene!), nearWall: true), setDown: true);
+                    yield return Carry(highest, LowestPlaceFor(highest, container, nearWall: true), setDown: true);
                     clearSince = Now;
                     lastMove = Now;
                     continue;
@@ -158,8 +166,8 @@ public partial class AutoPlayer
         /// </summary>
         private IEnumerator Carry(SoftbodyController block, (float X, float Top) place, bool setDown)
         {
-            var hold = PileSurvey.MiddleOf(block);
-            var below = hold.Y - PileSurvey.MassPoints(block).Min(static point => point.Y);
+            var hold = PileSurvey.MiddleOf(block, joints);
+            var below = hold.Y - PileSurvey.Bottom(block, joints);
             bot.Touch(hold);
             yield return Until(() => finger is not { IsHolding: false }, HoldTime);
             if (finger?.SelectedSoftbody != block)
@@ -171,7 +179,9 @@ public partial class AutoPlayer
             var carryHeight = MathF.Min(LineHeight + (setDown ? SetDownCarryAboveLine : CarryAboveLine), container is null ? float.MaxValue : container.wallTop);
             var at = hold;
             // Up out of the pile first, then across, so the block does not plough through the others; then down.
-            var path = new List<Vector2> { new(hold.X, carryHeight), new(place.X, carryHeight) };
+            path.Clear();
+            path.Add(new Vector2(hold.X, carryHeight));
+            path.Add(new Vector2(place.X, carryHeight));
             if (setDown)
             {
                 path.Add(new Vector2(place.X, MathF.Min(place.Top + below + SetDownAbove, carryHeight)));
@@ -186,10 +196,16 @@ public partial class AutoPlayer
                 }
                 at = target;
                 bot.Touch(at);
-                yield return new WaitForSeconds(CarryRest);
+                yield return CarryRestWait;
             }
             bot.Lift(at);
             yield return null;
+        }
+
+        private (float X, float Top) LowestPlaceFor(SoftbodyController block, LevelContainer container, bool nearWall)
+        {
+            PileSurvey.Blocks(bot.Scene!, blocks);
+            return PileSurvey.LowestPlaceFor(block, container, blocks, nearWall, joints, points);
         }
 
         /// <summary>Waits until <paramref name="done"/>, for at most <paramref name="seconds"/> of game time.</summary>

@@ -17,7 +17,7 @@ internal static class PileSurvey
     private const float LevelTolerance = 0.05f;
 
     public static IEnumerable<Vector2> MassPoints(SoftbodyController block) =>
-        block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(static joint => new Vector2(joint.Transform.Position.X, joint.Transform.Position.Y));
+        block.GameObject.GetComponentsInChildren<SoftbodyJoint>().Select(PointOf);
 
     /// <summary>
     /// The active block that reaches highest (<see cref="Reach"/>) and how high, the first of the scene's blocks on a
@@ -65,12 +65,38 @@ internal static class PileSurvey
         return collider.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
     }
 
-    /// <summary>The mass point nearest the block's centre, where the finger holds it without tearing it.</summary>
-    public static Vector2 MiddleOf(SoftbodyController block)
+    /// <summary>The mass point nearest the block's centre, where the finger holds it without tearing it; <paramref name="joints"/> is a list to reuse.</summary>
+    public static Vector2 MiddleOf(SoftbodyController block, List<SoftbodyJoint>? joints = null)
     {
-        var points = MassPoints(block).ToList();
-        var centre = points.Aggregate(Vector2.Zero, static (sum, point) => sum + point) / points.Count;
-        return points.MinBy(point => Vector2.DistanceSquared(point, centre));
+        joints ??= new List<SoftbodyJoint>();
+        block.GameObject.GetComponentsInChildren(joints);
+        var centre = Vector2.Zero;
+        foreach (var joint in joints)
+        {
+            centre += PointOf(joint);
+        }
+        centre /= joints.Count;
+        var middle = PointOf(joints[0]);
+        foreach (var joint in joints)
+        {
+            if (Vector2.DistanceSquared(PointOf(joint), centre) < Vector2.DistanceSquared(middle, centre))
+            {
+                middle = PointOf(joint);
+            }
+        }
+        return middle;
+    }
+
+    /// <summary>The lowest of the block's mass points; <paramref name="joints"/> is a list to reuse.</summary>
+    public static float Bottom(SoftbodyController block, List<SoftbodyJoint> joints)
+    {
+        block.GameObject.GetComponentsInChildren(joints);
+        var bottom = float.MaxValue;
+        foreach (var joint in joints)
+        {
+            bottom = MathF.Min(bottom, joint.Transform.Position.Y);
+        }
+        return bottom;
     }
 
     /// <summary>
@@ -79,12 +105,32 @@ internal static class PileSurvey
     /// block lands clear of the walls; with <paramref name="nearWall"/> the one nearest a wall, where a block pushed
     /// down slides along the wall past the pile's edge.
     /// </summary>
-    public static (float X, float Top) LowestPlaceFor(SoftbodyController block, LevelContainer container, IEnumerable<SoftbodyController> inPlay, bool nearWall = false)
+    /// <remarks><paramref name="joints"/> and <paramref name="others"/> are lists to reuse, so that the bot's moves allocate nothing.</remarks>
+    public static (float X, float Top) LowestPlaceFor(SoftbodyController block, LevelContainer container, IEnumerable<SoftbodyController> inPlay, bool nearWall = false,
+        List<SoftbodyJoint>? joints = null, List<Vector2>? others = null)
     {
-        var xs = MassPoints(block).Select(static point => point.X).ToList();
-        var halfWidth = (xs.Max() - xs.Min()) / 2f + SideRoom;
+        joints ??= new List<SoftbodyJoint>();
+        others ??= new List<Vector2>();
+        block.GameObject.GetComponentsInChildren(joints);
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var joint in joints)
+        {
+            (left, right) = (MathF.Min(left, PointOf(joint).X), MathF.Max(right, PointOf(joint).X));
+        }
+        var halfWidth = (right - left) / 2f + SideRoom;
         var limit = MathF.Max(container.innerHalfWidth - halfWidth, 0f);
-        var others = inPlay.Where(other => other != block && other.isActive).SelectMany(MassPoints).ToList();
+        others.Clear();
+        foreach (var other in inPlay)
+        {
+            if (other != block && other.isActive)
+            {
+                other.GameObject.GetComponentsInChildren(joints);
+                foreach (var joint in joints)
+                {
+                    others.Add(PointOf(joint));
+                }
+            }
+        }
         var best = (X: 0f, Top: float.MaxValue);
         var step = MathF.Max(limit / PlacesPerSide, 0.1f);
         for (var x = -limit; x <= limit + 1e-3f; x += step)
@@ -99,9 +145,12 @@ internal static class PileSurvey
                     top = MathF.Max(top, ledge.top);
                 }
             }
-            foreach (var point in others.Where(point => MathF.Abs(point.X - x) < halfWidth))
+            foreach (var point in others)
             {
-                top = MathF.Max(top, point.Y);
+                if (MathF.Abs(point.X - x) < halfWidth)
+                {
+                    top = MathF.Max(top, point.Y);
+                }
             }
             if (top < best.Top - LevelTolerance || (MathF.Abs(top - best.Top) <= LevelTolerance && (nearWall ? MathF.Abs(x) > MathF.Abs(best.X) : MathF.Abs(x) < MathF.Abs(best.X))))
             {
@@ -111,5 +160,19 @@ internal static class PileSurvey
         return best;
     }
 
-    public static SoftbodyController[] Blocks(Scene scene) => scene.FindObjectsOfType<SoftbodyController>().Where(static block => !block.isWall).ToArray();
+    /// <summary>Fills <paramref name="into"/> with the scene's blocks that are not wall pieces, on objects active in the scene.</summary>
+    public static void Blocks(Scene scene, List<SoftbodyController> into)
+    {
+        into.Clear();
+        var all = scene.ComponentsOfType<SoftbodyController>();
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (!all[i].isWall && !all[i].IsDestroyed && all[i].GameObject.ActiveInHierarchy)
+            {
+                into.Add(all[i]);
+            }
+        }
+    }
+
+    private static Vector2 PointOf(SoftbodyJoint joint) => new(joint.Transform.Position.X, joint.Transform.Position.Y);
 }

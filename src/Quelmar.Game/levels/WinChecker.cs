@@ -11,8 +11,9 @@ namespace TamberGames;
 /// <summary>
 /// The finish line. Once every piece is in the container it watches the line: white while a piece touches it, green
 /// after 0.1 s without a touch, and the level is won after 2.25 s without one. Rather than watch all the time it pulses
-/// its trigger (0.5 s on, 0.1 s off), because a trigger switched on anew reports every mass point lying in it, so a
-/// piece at rest on the line is seen again at every pulse.
+/// (0.5 s on, 0.1 s off), and every pulse-on has its trigger report anew every mass point lying in it, so a piece at
+/// rest on the line is seen again at every pulse. The trigger is built once, at the first pulse, and then stays: a
+/// trigger rebuilt at every pulse would wake the pile lying in it each time and never let it sleep.
 /// </summary>
 public class WinChecker : TamberMonobehaviour, ITriggerEnter2DHandler
 {
@@ -39,6 +40,11 @@ public class WinChecker : TamberMonobehaviour, ITriggerEnter2DHandler
     [NotCopied] private float lastFalseTime;
     [NotCopied] private bool levelWon;
     [NotCopied] private Routine? checkRoutine;
+    [NotCopied] private bool listening;
+
+    private static readonly WaitForSeconds FirstPulseDelay = new(GreenAfter);
+    private static readonly WaitForSeconds PulseOnWait = new(PulseOn);
+    private static readonly WaitForSeconds PulseOffWait = new(PulseOff);
 
     /// <summary>The line's colour now: 0 white, 1 green.</summary>
     public int WhiteGreen => whiteGreen;
@@ -88,8 +94,8 @@ public class WinChecker : TamberMonobehaviour, ITriggerEnter2DHandler
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        // After the pass the line keeps its colour, whatever still falls through the trigger.
-        if (!check || levelWon || other.GetComponent<SoftbodyJoint>() is null)
+        // Between pulses the line is blind; after the pass it keeps its colour, whatever still falls through the trigger.
+        if (!listening || !check || levelWon || other.GetComponent<SoftbodyJoint>() is null)
         {
             return;
         }
@@ -127,14 +133,16 @@ public class WinChecker : TamberMonobehaviour, ITriggerEnter2DHandler
         yield return null;
         lastFalseTime = Time.Time;
         SetCollider(false);
-        yield return new WaitForSeconds(GreenAfter);
+        yield return FirstPulseDelay;
+        SetCollider(true);
         while (true)
         {
-            SetCollider(true);
+            listening = true;
             allSoftbodiesInArea = true;
-            yield return new WaitForSeconds(PulseOn);
-            SetCollider(false);
-            yield return new WaitForSeconds(PulseOff);
+            yield return PulseOnWait;
+            listening = false;
+            yield return PulseOffWait;
+            col?.ReportOverlapsAgain();
         }
     }
 

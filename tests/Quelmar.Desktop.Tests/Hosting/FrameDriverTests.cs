@@ -87,6 +87,21 @@ public sealed class FrameDriverTests
     }
 
     [Fact]
+    public void Repeating_the_pause_state_as_the_window_does_every_frame_allocates_nothing()
+    {
+        var driver = new FrameDriver(scene, 10, quitSignal);
+        driver.SetPaused(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            driver.SetPaused(false);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Paused_frames_still_count_towards_the_frame_limit()
     {
         var driver = new FrameDriver(scene, 2, quitSignal);

@@ -84,6 +84,25 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_asked_to_report_again_reports_what_rests_on_it_once_and_lets_it_sleep_on()
+    {
+        var line = Line(Vector2.Zero);
+        var resting = new[] { Point("p", new Vector2(-2f, 0f)), Point("q", new Vector2(2f, 0.05f)) };
+        world.Step(60);
+        Assert.All(resting, point => Assert.True(point.IsSleeping));
+        log.Clear();
+
+        line.ReportOverlapsAgain();
+        line.ReportOverlapsAgain();
+        world.Step(2);
+
+        Assert.Equal(
+            ["line enter p @61", "p enter line @61", "line enter q @61", "q enter line @61"],
+            log.Where(line => !line.Contains("fixed update")));
+        Assert.All(resting, point => Assert.True(point.IsSleeping));
+    }
+
+    [Fact]
     public void A_trigger_pulsed_within_one_frame_still_reports_exit_then_enter()
     {
         var line = Line(Vector2.Zero);
