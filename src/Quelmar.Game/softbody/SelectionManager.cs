@@ -148,7 +148,10 @@ public partial class SelectionManager : TamberMonobehaviour
         StopAllRoutines();
     }
 
-    /// <summary>The waiting pieces live under the tray, not the level, so they go with the level by hand.</summary>
+    /// <summary>
+    /// The waiting pieces live under the tray, not the level, so they go with the level by hand; so does the last
+    /// piece pressed, which has joined the level and would keep it reachable until the next press.
+    /// </summary>
     private void DiscardWaitingPieces()
     {
         StopAllRoutines();
@@ -157,6 +160,6 @@ public partial class SelectionManager : TamberMonobehaviour
             Destroy(piece.GameObject);
         }
         softbodies.Clear();
-        level = null;
+        (level, PressedPiece) = (null, null);
     }
 }

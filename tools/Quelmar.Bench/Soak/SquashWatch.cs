@@ -8,7 +8,8 @@ namespace Quelmar.Bench.Soak;
 /// its win: a block squashed flat for a moment and sprung back is as broken to the eye as one that stays so. A level's
 /// blocks are taken once they exist, while still at rest (kinematic in the tray or laid out); a scan for them
 /// allocates, so it runs only in the first steps of a level and when the tray is filled, and every other step reads
-/// the outlines and nothing more.
+/// the outlines and nothing more. The blocks are let go at the win or, for a level lost, at its unload, so the watch
+/// never keeps a destroyed level reachable.
 /// </summary>
 public sealed class SquashWatch : IPhysicsStepper
 {
@@ -30,6 +31,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnLevelLoaded.Register(OnLevelLoaded);
         events.OnAllSoftbodiesHaveBeenCreated.Register(Scan);
         events.OnWinLevel.Register(OnWin);
+        events.OnLevelUnload.Register(LetGo);
         scene.AddPhysicsStepper(this);
     }
 
@@ -42,6 +44,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnLevelLoaded.UnRegister(OnLevelLoaded);
         events.OnAllSoftbodiesHaveBeenCreated.UnRegister(Scan);
         events.OnWinLevel.UnRegister(OnWin);
+        events.OnLevelUnload.UnRegister(LetGo);
         scene.RemovePhysicsStepper(this);
     }
 
@@ -100,6 +103,11 @@ public sealed class SquashWatch : IPhysicsStepper
         {
             levels.Add((level.GameObject.Name, smallest, smallestShape));
         }
+        LetGo();
+    }
+
+    private void LetGo()
+    {
         (scanning, watching) = (false, false);
         blocks.Clear();
     }
