@@ -43,13 +43,14 @@ public sealed class LevelSoakTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_level_is_let_go_at_its_unload()
+    public void A_lost_level_is_let_go_at_its_unload_and_fails_the_soak()
     {
         // Too short a budget for any win: nothing may keep a lost level's blocks (the last one tapped, say), which no win lets go.
         var result = SoakRun.Play(data.FullName, levels: 3, GameContent.Open(content.Folder), budget: 4f);
 
         Assert.Equal(3, result.Report.Lost);
         Assert.Equal(0, result.MostDestroyedLevelsAlive);
+        Assert.Contains("3 levels lost", result.Failures);
     }
 
     [Fact]

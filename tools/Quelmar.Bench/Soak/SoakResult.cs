@@ -35,6 +35,10 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
             {
                 failures.Add("stopped early");
             }
+            if (Report.LostOfAnyKind > 0)
+            {
+                failures.Add($"{Report.LostOfAnyKind} levels lost");
+            }
             if (Log.Count > 0)
             {
                 failures.Add($"{Log.Count} exceptions and error lines");
