@@ -17,6 +17,9 @@ uniform vec4 _ShadeColor;
 uniform vec4 _RimColor;
 uniform float _Gloss;
 uniform float _Translucency;
+uniform vec4 _Offset;
+uniform vec4 _Scale;
+uniform float _Rotation;
 
 uniform vec3 lightDirection;   // towards the light
 uniform vec3 viewDirection;    // the camera's forward
@@ -29,12 +32,29 @@ out vec4 finalColor;
 vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
 vec3 toDisplay(vec3 c) { return pow(c, vec3(1.0 / 2.2)); }
 
+// Where the block's picture is read. A mapped picture (any scale set) turns the mesh's UV clockwise by _Rotation
+// degrees, scales and moves it, so that each block shows the part of one picture that lies under its place; v counts
+// upwards there, while the picture's rows run downwards.
+vec2 pictureCoord()
+{
+    if (_Scale.x == 0.0 && _Scale.y == 0.0)
+    {
+        return texCoord;
+    }
+    float angle = radians(_Rotation);
+    float c = cos(angle);
+    float s = sin(angle);
+    vec2 turned = vec2(c * texCoord.x + s * texCoord.y, c * texCoord.y - s * texCoord.x);
+    vec2 mapped = _Offset.xy + _Scale.xy * turned;
+    return vec2(mapped.x, 1.0 - mapped.y);
+}
+
 void main()
 {
     vec3 n = normalize(worldNormal);
     vec3 v = orthographic > 0.5 ? -normalize(viewDirection) : normalize(cameraPosition - worldPosition);
     vec3 l = normalize(lightDirection);
-    vec3 picture = toLinear(texture(texture0, texCoord).rgb);
+    vec3 picture = toLinear(texture(texture0, pictureCoord()).rgb);
     vec3 body = toLinear(_Color.rgb) * picture;
     vec3 shade = toLinear(_ShadeColor.rgb) * picture;
 

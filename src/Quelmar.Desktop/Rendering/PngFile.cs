@@ -4,7 +4,8 @@ using System.IO.Compression;
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Writes opaque RGB PNG files of what the offscreen renderer reads back, for the tools that record the game. Each row
+/// Writes RGB PNG files of what the offscreen renderer reads back, for the tools that record the game, and RGBA ones
+/// for pictures that need their alpha. Each row
 /// takes whichever standard filter leaves the smallest residues, which is what keeps a sheet of smooth gradients and
 /// soft shapes small once deflated.
 /// </summary>
@@ -13,18 +14,19 @@ public static class PngFile
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// <summary>The PNG bytes of an RGBA picture, top row first; alpha is dropped.</summary>
-    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>The PNG bytes of an RGBA picture, top row first; alpha is dropped unless <paramref name="keepAlpha"/>.</summary>
+    public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, bool keepAlpha = false)
     {
+        var channels = keepAlpha ? 4 : 3;
         using var file = new MemoryStream();
         file.Write(Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
-        header[9] = 2; // RGB
+        header[9] = (byte)(keepAlpha ? 6 : 2); // RGBA or RGB
         WriteChunk(file, "IHDR", header);
-        WriteChunk(file, "IDAT", Compress(FilteredRows(rgba, width, height)));
+        WriteChunk(file, "IDAT", Compress(FilteredRows(rgba, width, height, channels)));
         WriteChunk(file, "IEND", []);
         return file.ToArray();
     }
@@ -39,22 +41,22 @@ public static class PngFile
         return (BinaryPrimitives.ReadInt32BigEndian(png[16..]), BinaryPrimitives.ReadInt32BigEndian(png[20..]));
     }
 
-    private static byte[] FilteredRows(ReadOnlySpan<byte> rgba, int width, int height)
+    private static byte[] FilteredRows(ReadOnlySpan<byte> rgba, int width, int height, int channels)
     {
-        var stride = width * 3;
+        var stride = width * channels;
         var output = new byte[(stride + 1) * height];
         var (previous, current, candidate, best) = (new byte[stride], new byte[stride], new byte[stride], new byte[stride]);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
-                rgba.Slice((y * width + x) * 4, 3).CopyTo(current.AsSpan(x * 3));
+                rgba.Slice((y * width + x) * 4, channels).CopyTo(current.AsSpan(x * channels));
             }
             var bestFilter = 0;
             var bestCost = long.MaxValue;
             for (var filter = 0; filter <= 4; filter++)
             {
-                var cost = Filter(filter, current, previous, candidate);
+                var cost = Filter(filter, current, previous, candidate, channels);
                 if (cost < bestCost)
                 {
                     (bestCost, bestFilter) = (cost, filter);
@@ -69,12 +71,12 @@ public static class PngFile
     }
 
     /// <summary>Filters one row into <paramref name="output"/> and returns the sum of the residues as signed bytes.</summary>
-    private static long Filter(int filter, byte[] row, byte[] above, byte[] output)
+    private static long Filter(int filter, byte[] row, byte[] above, byte[] output, int channels)
     {
         long cost = 0;
         for (var i = 0; i < row.Length; i++)
         {
-            int left = i >= 3 ? row[i - 3] : 0, up = above[i], upLeft = i >= 3 ? above[i - 3] : 0;
+            int left = i >= channels ? row[i - channels] : 0, up = above[i], upLeft = i >= channels ? above[i - channels] : 0;
             var predicted = filter switch
             {
                 1 => left,

@@ -278,6 +278,10 @@ internal sealed class WorldPass : IRenderPass
             {
                 shader.Set(name, material.GetFloat(name, fallback));
             }
+            foreach (var name in JellyMaterial.VectorProperties)
+            {
+                shader.Set(name, material.GetVector(name));
+            }
         }
         else
         {

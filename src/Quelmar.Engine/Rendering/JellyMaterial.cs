@@ -28,6 +28,17 @@ public static class JellyMaterial
     /// <summary>An optional picture multiplied into both body colours, by the mesh's UV (the jigsaw levels' picture).</summary>
     public const string MainTexture = "_MainTex";
 
+    /// <summary>
+    /// Where the picture lies on the block: the mesh's UV is turned clockwise by <see cref="PictureRotation"/> degrees,
+    /// scaled by <see cref="PictureScale"/> (x and y) and moved by <see cref="PictureOffset"/> (x and y), with v
+    /// counted upwards from the picture's bottom edge. A zero scale leaves the UV as the mesh has it.
+    /// </summary>
+    public const string PictureOffset = "_Offset";
+
+    public const string PictureScale = "_Scale";
+
+    public const string PictureRotation = "_Rotation";
+
     public static readonly Color DefaultColor = Rendering.Color.FromBytes(0xFF, 0x5A, 0x7A);
     public static readonly Color DefaultRimColor = new(1f, 1f, 1f, 0.55f);
     public const float DefaultGloss = 0.8f;
@@ -37,7 +48,10 @@ public static class JellyMaterial
     public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor];
 
     /// <summary>Every number property with its default.</summary>
-    public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } = [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency)];
+    public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } = [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency), (PictureRotation, 0f)];
+
+    /// <summary>Every vector property; each is zero by default.</summary>
+    public static ImmutableArray<string> VectorProperties { get; } = [PictureOffset, PictureScale];
 
     /// <summary>A jelly material of <paramref name="color"/> with every property set, the shade derived from the colour unless given.</summary>
     public static Material Create(Color color, Color? shade = null, string name = "")
