@@ -53,7 +53,7 @@ public partial class AutoPlayer
     private const float EntryTime = 3f;
 
     /// <summary>One level played from its load until it is won or its game-time budget runs out.</summary>
-    private sealed class LevelRun
+    private sealed partial class LevelRun
     {
         private readonly AutoPlayer bot;
         private readonly LevelController level;
@@ -84,7 +84,9 @@ public partial class AutoPlayer
 
         private float Now => bot.Time.Time;
 
-        private bool Over => Now >= deadline || finishLine is { LevelWon: true } || !level.GameObject.ActiveInHierarchy;
+        private bool Over => Now >= deadline || IsWon || !level.GameObject.ActiveInHierarchy;
+
+        private bool IsWon => finishLine is { LevelWon: true } || level is JigsawLevelController { IsWinTriggered: true };
 
         /// <summary>The bottom of the finish line's trigger, the lowest height at which it feels a block.</summary>
         private float LineHeight => finishLine?.GetComponent<BoxCollider2D>() is { } trigger
@@ -95,6 +97,14 @@ public partial class AutoPlayer
         {
             start = Now;
             deadline = start + budget;
+            yield return level is JigsawLevelController jigsaw ? PlayJigsaw(jigsaw) : PlayPile();
+            Won = IsWon;
+            Seconds = Math.Min(Now, deadline) - start;
+        }
+
+        /// <summary>Taps every block in, carrying each to the lowest place, then keeps the finish line clear.</summary>
+        private IEnumerator PlayPile()
+        {
             yield return Until(() => tray is null || tray.softbodies.Count > 0, EntryTime);
             while (tray is { softbodies.Count: > 0 } && !Over)
             {
@@ -120,8 +130,6 @@ public partial class AutoPlayer
                 }
             }
             yield return WatchTheLine();
-            Won = finishLine is { LevelWon: true };
-            Seconds = Math.Min(Now, deadline) - start;
         }
 
         /// <summary>
