@@ -11,6 +11,7 @@ in vec3 worldNormal;
 in vec2 texCoord;
 
 uniform sampler2D texture0;
+uniform sampler2D texture1;    // the overlay, read where the picture is
 
 uniform vec4 _Color;
 uniform vec4 _ShadeColor;
@@ -20,6 +21,7 @@ uniform float _Translucency;
 uniform vec4 _Offset;
 uniform vec4 _Scale;
 uniform float _Rotation;
+uniform vec4 _OverlayColor;
 
 uniform vec3 lightDirection;   // towards the light
 uniform vec3 viewDirection;    // the camera's forward
@@ -54,7 +56,10 @@ void main()
     vec3 n = normalize(worldNormal);
     vec3 v = orthographic > 0.5 ? -normalize(viewDirection) : normalize(cameraPosition - worldPosition);
     vec3 l = normalize(lightDirection);
-    vec3 picture = toLinear(texture(texture0, pictureCoord()).rgb);
+    vec2 pictureAt = pictureCoord();
+    vec3 picture = toLinear(texture(texture0, pictureAt).rgb);
+    vec4 overlay = texture(texture1, pictureAt) * _OverlayColor;
+    picture = mix(picture, toLinear(overlay.rgb), overlay.a);
     vec3 body = toLinear(_Color.rgb) * picture;
     vec3 shade = toLinear(_ShadeColor.rgb) * picture;
 

@@ -39,13 +39,19 @@ public static class JellyMaterial
 
     public const string PictureRotation = "_Rotation";
 
+    /// <summary>An optional second picture laid over the first by the same mapping (a jigsaw's frame), tinted by <see cref="OverlayColor"/>.</summary>
+    public const string OverlayTexture = "_OverlayTex";
+
+    /// <summary>The overlay's tint; its alpha is how strongly it shows, none by default.</summary>
+    public const string OverlayColor = "_OverlayColor";
+
     public static readonly Color DefaultColor = Rendering.Color.FromBytes(0xFF, 0x5A, 0x7A);
     public static readonly Color DefaultRimColor = new(1f, 1f, 1f, 0.55f);
     public const float DefaultGloss = 0.8f;
     public const float DefaultTranslucency = 0.55f;
 
     /// <summary>Every colour property with its default; the shade default follows the body colour (see <see cref="ShadeFor"/>).</summary>
-    public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor];
+    public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor, OverlayColor];
 
     /// <summary>Every number property with its default.</summary>
     public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } = [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency), (PictureRotation, 0f)];
@@ -76,6 +82,7 @@ public static class JellyMaterial
         {
             ShadeColor => ShadeFor(ColorOf(material, Color)),
             RimColor => DefaultRimColor,
+            OverlayColor => new Color(1f, 1f, 1f, 0f),
             _ => DefaultColor,
         };
     }

@@ -127,6 +127,25 @@ public sealed class JigsawPictureTests
         Assert.Same(bench.Level.jigsawSprite, board.GetTexture(LitMaterial.MainTexture));
     }
 
+    [Theory]
+    [InlineData(true, 6, true)]
+    [InlineData(false, 6, false)]
+    [InlineData(true, 4, false)]
+    public void The_frame_of_the_picture_s_size_lies_over_the_board_and_the_pieces_when_the_level_shows_it(bool shown, int frameWidth, bool expected)
+    {
+        var frame = new Texture("pictures/jigsaw/frames/frame");
+        var template = new JigsawTemplate(Size.x, Size.y).Piece(SoftbodyType.T, 0f, 1.5f);
+        template.Controller.showOverlayFrame = shown;
+        template.Controller.overlays = [new OverlayFrame { key = new PictureSize(frameWidth, 6), texture = new Texture("other") }, new OverlayFrame { key = new PictureSize(frameWidth, 4), texture = frame }];
+        using var bench = JigsawBench.Of(template);
+        var piece = bench.Pieces.Single().GetComponent<SkinnedMeshRenderer>()!.SharedMaterial!;
+        var overlay = bench.Level.refOverlayRenderer!;
+
+        Assert.Equal(expected, overlay.Enabled);
+        Assert.Equal(expected ? frame : null, piece.GetTexture(JellyMaterial.OverlayTexture));
+        Assert.Equal(expected ? frame : null, overlay.SharedMaterial?.GetTexture(LitMaterial.MainTexture));
+    }
+
     /// <summary>Where on the picture the jelly shader reads at mesh UV <paramref name="uv"/>, v upwards.</summary>
     private static Vector2 Shown(Material material, Vector2 uv)
     {

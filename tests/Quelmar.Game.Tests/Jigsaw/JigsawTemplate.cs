@@ -30,6 +30,7 @@ internal sealed class JigsawTemplate
         var frame = Child(JigsawLevelController.FrameChildName, board);
         frame.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
         frame.AddComponent<MeshRenderer>();
+        Controller.refOverlayRenderer = Child("Ref_Overlay", board).AddComponent<MeshRenderer>();
         Board = board;
     }
 

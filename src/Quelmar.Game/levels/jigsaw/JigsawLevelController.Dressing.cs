@@ -6,8 +6,8 @@ using Quelmar.Engine.Tweens;
 namespace TamberGames;
 
 // Dressing the pieces once the tray has made them, while each still stands on its place: every piece gets its own
-// copy of the jigsaw jelly with the picture laid so that, on its place, it shows the cells under it, and the places
-// its central mass points must reach are noted.
+// copy of the jigsaw jelly with the picture (and the frame over it, where the level shows one) laid so that, on its
+// place, it shows the cells under it, and the places its central mass points must reach are noted.
 public partial class JigsawLevelController
 {
     /// <summary>Shows the board's picture, fades it in, and dresses every piece in the scene.</summary>
@@ -29,11 +29,11 @@ public partial class JigsawLevelController
         }
         foreach (var piece in Scene!.FindObjectsOfType<SoftbodyController>())
         {
-            Dress(piece);
+            Dress(piece, showOverlayFrame ? overlay : null);
         }
     }
 
-    private void Dress(SoftbodyController piece)
+    private void Dress(SoftbodyController piece, Texture? overlay)
     {
         if (piece.GetComponent<SkinnedMeshRenderer>() is not { } renderer)
         {
@@ -43,6 +43,11 @@ public partial class JigsawLevelController
         var material = jigsawMat?.Copy() ?? JellyMaterial.Create(Color.White, name: "Jigsaw");
         material.SetColor(JellyMaterial.Color, baseColor);
         material.SetTexture(JellyMaterial.MainTexture, jigsawSprite);
+        if (overlay is not null)
+        {
+            material.SetTexture(JellyMaterial.OverlayTexture, overlay);
+            material.SetColor(JellyMaterial.OverlayColor, overlayColor);
+        }
 
         var angle = JigsawShapes.GetRotation(JigsawShapes.BaseRotation(type), piece.JigsawRotOffset);
         var shapeScale = JigsawShapes.Scale(type);
