@@ -11,6 +11,7 @@ in vec3 worldNormal;
 in vec2 texCoord;
 
 uniform sampler2D texture0;
+uniform sampler2D texture1;    // the overlay, read where the picture is
 
 uniform vec4 _Color;
 uniform vec4 _ShadeColor;
@@ -20,6 +21,10 @@ uniform float _Translucency;
 uniform float _Pattern;        // 0 none, 1 stripes, 2 dots, 3 checks, 4 waves
 uniform vec4 _PatternColor;    // its alpha is how strongly the pattern covers the body
 uniform float _PatternScale;   // repeats per unit of the block
+uniform vec4 _Offset;
+uniform vec4 _Scale;
+uniform float _Rotation;
+uniform vec4 _OverlayColor;
 
 uniform vec3 lightDirection;   // towards the light
 uniform vec3 viewDirection;    // the camera's forward
@@ -46,12 +51,32 @@ float patternCover(vec2 p)
     return 1.0 - smoothstep(-w, w, d);
 }
 
+// Where the block's picture is read. A mapped picture (any scale set) turns the mesh's UV clockwise by _Rotation
+// degrees, scales and moves it, so that each block shows the part of one picture that lies under its place; v counts
+// upwards there, while the picture's rows run downwards.
+vec2 pictureCoord()
+{
+    if (_Scale.x == 0.0 && _Scale.y == 0.0)
+    {
+        return texCoord;
+    }
+    float angle = radians(_Rotation);
+    float c = cos(angle);
+    float s = sin(angle);
+    vec2 turned = vec2(c * texCoord.x + s * texCoord.y, c * texCoord.y - s * texCoord.x);
+    vec2 mapped = _Offset.xy + _Scale.xy * turned;
+    return vec2(mapped.x, 1.0 - mapped.y);
+}
+
 void main()
 {
     vec3 n = normalize(worldNormal);
     vec3 v = orthographic > 0.5 ? -normalize(viewDirection) : normalize(cameraPosition - worldPosition);
     vec3 l = normalize(lightDirection);
-    vec3 picture = toLinear(texture(texture0, texCoord).rgb);
+    vec2 pictureAt = pictureCoord();
+    vec3 picture = toLinear(texture(texture0, pictureAt).rgb);
+    vec4 overlay = texture(texture1, pictureAt) * _OverlayColor;
+    picture = mix(picture, toLinear(overlay.rgb), overlay.a);
     vec3 body = toLinear(_Color.rgb) * picture;
     vec3 shade = toLinear(_ShadeColor.rgb) * picture;
 
@@ -62,8 +87,9 @@ void main()
     // Where the point lies across the block along the light's way: 1 at the lit corner, -1 at the far one.
     float across = clamp(dot(offset, normalize(l.xy)) / (0.5 * length(span)), -1.0, 1.0);
 
-    // The pattern is laid out by the mesh's UV over the block's size, so it stretches and wobbles with the jelly.
-    float cover = patternCover(texCoord * span * _PatternScale) * _PatternColor.a;
+    // The pattern is laid out by the mesh's UV, a unit per three cells of the block, so it stretches and wobbles with
+    // the jelly and has the same size on every shape.
+    float cover = patternCover(texCoord * 3.0 * _PatternScale) * _PatternColor.a;
     vec3 inked = toLinear(_PatternColor.rgb) * picture;
     body = mix(body, inked, cover);
     shade = mix(shade, inked * 0.45, cover);

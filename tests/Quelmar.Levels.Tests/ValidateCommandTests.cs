@@ -322,6 +322,31 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.NotEmpty(errors.ToString());
     }
 
+    /// <summary>A jigsaw level has no finish line; it is played like any other, and a place off the half-cell grid, where the picture would not match the board, is a fault.</summary>
+    [Theory]
+    [InlineData(0f, "levels/jigsaw/lighthouse: challenge jigsaw, 3 blocks, 33 % filled, won in ")]
+    [InlineData(0.25f, "malformed: levels/jigsaw/lighthouse: Placeholders/01 Long_I: the piece's place (0.25, 1) is off the half-cell grid, so its picture would not match the board")]
+    public void A_jigsaw_level_is_checked_for_its_places_and_played_without_a_finish_line(float shift, string expected)
+    {
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(GameContent.Shipped.Library.RootFolder, "levels", "jigsaw", "jigsaw_06.json")))!.AsObject();
+        var first = Children(level).Single(child => (string?)child!["name"] == "Placeholders")!["children"]![0]!["position"]!.AsArray();
+        first[0] = (float)first[0]! + shift;
+        content.Write("levels/jigsaw/lighthouse", level.ToJsonString());
+        foreach (var picture in new[] { "pictures/jigsaw/lighthouse", "pictures/jigsaw/frames/frame_4x6" })
+        {
+            var copy = Path.Combine(content.Folder, picture + ".png");
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(GameContent.Shipped.Library.FilePath(picture, ".png"), copy);
+        }
+        content.Write("levels/first", ContentFixture.FirstLevel().ToJsonString());
+        content.WriteCatalogue("levels/first");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(shift == 0f ? ValidateCommand.Passed : ValidateCommand.Failed, exitCode);
+        Assert.Contains(output, line => line.StartsWith(expected, StringComparison.Ordinal));
+    }
+
     private (int ExitCode, List<string> Output) Validate(params string[] options)
     {
         var output = new StringWriter();

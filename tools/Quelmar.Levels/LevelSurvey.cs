@@ -9,7 +9,8 @@ namespace Quelmar.Levels;
 /// <summary>
 /// Loads one level template and checks what the game needs of it beyond what the content format checks: a level
 /// controller at the root, one container with a sane shape, one finish line inside it, and a tray of known blocks
-/// whose pieces load.
+/// whose pieces load. A jigsaw level is won by its board, so it needs no finish line (one it has is checked the same);
+/// it needs a board, and every piece's place on the half-cell grid, over the picture.
 /// A level with no fault is measured for the report.
 /// </summary>
 internal static class LevelSurvey
@@ -38,8 +39,9 @@ internal static class LevelSurvey
         {
             Fault("LevelController.isBossLevel", "a level on the boss list must be a boss level");
         }
+        var jigsaw = controller as JigsawLevelController;
         var container = Single<LevelContainer>(root, "LevelContainer", Fault);
-        var finishLine = Single<WinChecker>(root, "WinChecker", Fault);
+        var finishLine = jigsaw is not null && !Below<WinChecker>(root).Any() ? null : Single<WinChecker>(root, "WinChecker", Fault);
         var line = finishLine is null ? 0f : LineHeight(finishLine, Fault);
         if (container is not null)
         {
@@ -67,9 +69,19 @@ internal static class LevelSurvey
             }
         }
         JointSurvey.Examine(root, Fault);
-        if (faults.Count > before || controller is null || container is null || finishLine is null)
+        if (jigsaw is not null)
+        {
+            JigsawSurvey.Examine(jigsaw, placeholders, root, Fault);
+        }
+        if (faults.Count > before || controller is null || container is null || (finishLine is null && jigsaw is null))
         {
             return null;
+        }
+        var cells = placeholders.Sum(static p => ShapeCatalogue.Of(p.softbodyType).Cells.Count);
+        if (jigsaw is not null)
+        {
+            // The share of the picture its pieces cover.
+            return new LevelMeasure(path, AutoplayLevelType.Of(controller), placeholders.Count, cells / (float)(jigsaw.jigsawSize.x * jigsaw.jigsawSize.y)) { Name = root.Name };
         }
         var free = FreeArea(root, container, line);
         if (free <= 0f)
@@ -77,7 +89,6 @@ internal static class LevelSurvey
             Fault(PathOf(container, root), "walls and ledges leave no room below the finish line");
             return null;
         }
-        var cells = placeholders.Sum(static p => ShapeCatalogue.Of(p.softbodyType).Cells.Count);
         return new LevelMeasure(path, AutoplayLevelType.Of(controller), placeholders.Count, cells * CellArea / free)
         {
             Name = root.Name,
@@ -149,7 +160,7 @@ internal static class LevelSurvey
         return found[0];
     }
 
-    private static IEnumerable<T> Below<T>(SceneObject root) where T : class => root.GetComponentsInChildren<T>(includeInactive: true);
+    public static IEnumerable<T> Below<T>(SceneObject root) where T : class => root.GetComponentsInChildren<T>(includeInactive: true);
 
     /// <summary>The object's names from below the root down to it, such as "Container" or "Placeholders/Block 3".</summary>
     public static string PathOf(Component component, SceneObject root)

@@ -32,7 +32,7 @@ internal static class LevelTrial
             var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
             var start = new StartFoldWatch(scene);
             var win = new WinCensus(scene);
-            var frames = FramesFor(budget, frameRate);
+            var frames = FramesFor(AutoplaySettings.BudgetFor(Tamber.SystemContainer.LevelSystem.placedLevel!, budget), frameRate);
             for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
             {
                 scene.RunFrame(1.0 / frameRate);
@@ -48,27 +48,29 @@ internal static class LevelTrial
     public static HandsOffResult PlayHandsOff(string contentFolder, string path, float seconds, bool taps, int frameRate = DefaultFrameRate) =>
         InScene(contentFolder, path, autoTap: taps, scene =>
         {
+            LevelController? level = null;
             WinChecker? line = null;
             var loadedAt = 0f;
             var frames = FramesFor(seconds, frameRate);
             for (var frame = 0; frame < frames; frame++)
             {
                 scene.RunFrame(1.0 / frameRate);
-                if (line is null && scene.FindFirstObjectOfType<WinChecker>() is { } found)
+                if (level is null && scene.FindFirstObjectOfType<LevelController>() is { } found)
                 {
-                    line = found;
+                    (level, line) = (found, found.GameObject.GetComponentInChildren<WinChecker>());
                     loadedAt = scene.Clock.Time;
                 }
-                if (line is { LevelWon: true })
+                // A jigsaw level is won by its board, with or without a line.
+                if (line is { LevelWon: true } || level is JigsawLevelController { IsWinTriggered: true })
                 {
                     return new HandsOffResult(true, scene.Clock.Time - loadedAt);
                 }
-                if (line is not null && scene.Clock.Time - loadedAt >= seconds)
+                if (level is not null && scene.Clock.Time - loadedAt >= seconds)
                 {
                     break;
                 }
             }
-            return new HandsOffResult(false, line is null ? 0 : scene.Clock.Time - loadedAt);
+            return new HandsOffResult(false, level is null ? 0 : scene.Clock.Time - loadedAt);
         });
 
     private static int FramesFor(float gameSeconds, int frameRate) => (int)((gameSeconds / UISystem.PlayTimeScale + SpareSeconds) * frameRate);

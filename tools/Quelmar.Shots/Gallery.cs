@@ -56,6 +56,7 @@ internal static class Gallery
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
+        GalleryRoute.FromJigsaw("jigsaw_21", new GalleryScreen("jigsaw-level", static p => { p.WaitForLevel(); p.Wait(1.0); })),
         GalleryRoute.InSandbox([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I],
             new GalleryScreen("sandbox", static p => { p.WaitForLevel(); p.TapTrayBlocks(2); p.Wait(1.5); })),
     ];

@@ -18,6 +18,10 @@ internal static class OptionValues
     public static int LevelNumber(string text) =>
         PositiveWholeNumber(text) is var level && level <= LevelSystem.HighestLevel ? level : throw new FormatException();
 
+    /// <summary>A jigsaw level of the game's content, loaded now so that a bad name is refused before the game starts.</summary>
+    public static JigsawLevelController Jigsaw(string text) =>
+        JigsawLevels.TryLoad(GameContent.Shipped.Library, text, out var level, out var problem) ? level : throw new UsageException($"--jigsaw {text}: {problem}");
+
     public static string NonEmpty(string text) => text.Length > 0 ? text : throw new FormatException();
 
     /// <summary>The full path of a PNG file whose folder exists: checked now, so a bad path is refused before a window opens or a frame is drawn.</summary>

@@ -15,11 +15,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly IRenderPass[] passes;
 
-    /// <param name="content">Where the pictures materials name are loaded from; without it they are drawn plain.</param>
+    /// <param name="content">Where the pictures materials name are loaded from; the shipped content when none is given.</param>
     /// <param name="uiContent">Where the pictures of video images are loaded from; the shipped content when none is given.</param>
     public SceneRenderer(ContentLibrary? content = null, ContentLibrary? uiContent = null)
     {
-        World = new WorldPass(content);
+        World = new WorldPass(content ?? TamberGames.GameContent.Shipped.Library);
         passes = new IRenderPass[] { new BackgroundPass(), World, new UIPass(uiContent ?? TamberGames.GameContent.Shipped.Library) };
     }
 

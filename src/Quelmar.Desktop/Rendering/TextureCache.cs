@@ -11,8 +11,6 @@ namespace Quelmar.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    public const string FileExtension = ".png";
-
     private readonly ContentLibrary? content;
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> unused = new();
@@ -84,14 +82,14 @@ internal sealed class TextureCache : IDisposable
         try
         {
             // The image decoder opens the file itself, so only its place comes from the content files.
-            file = content.Files.PathOf(texture.ResourcePath, FileExtension);
+            file = content.Files.PathOf(texture.ResourcePath, EngineTexture.FileExtension);
         }
         catch (ContentError error)
         {
             logger.Warning($"renderer: {error.Message}; drawn without the picture");
             return null;
         }
-        if (!content.Files.Exists(texture.ResourcePath, FileExtension))
+        if (!content.Files.Exists(texture.ResourcePath, EngineTexture.FileExtension))
         {
             logger.Warning($"renderer: the picture '{file}' is missing; drawn without it");
             return null;

@@ -278,6 +278,10 @@ internal sealed class WorldPass : IRenderPass
             {
                 shader.Set(name, material.GetFloat(name, fallback));
             }
+            foreach (var name in JellyMaterial.VectorProperties)
+            {
+                shader.Set(name, material.GetVector(name));
+            }
         }
         else
         {
@@ -287,7 +291,8 @@ internal sealed class WorldPass : IRenderPass
                 shader.Set(name, material.GetFloat(name, fallback));
             }
         }
-        shader.Draw(gpu, Matrix4x4.Transpose(model), PictureOf(material, logger), material.Color);
+        var overlay = isJelly && material.GetTexture(JellyMaterial.OverlayTexture) is { } frame ? textures.Get(frame, logger) : null;
+        shader.Draw(gpu, Matrix4x4.Transpose(model), PictureOf(material, logger), material.Color, overlay);
     }
 
     private int FartherFirst(DrawItem a, DrawItem b) => sortedFor.DepthOf(b.Transform.Position).CompareTo(sortedFor.DepthOf(a.Transform.Position));
@@ -295,7 +300,7 @@ internal sealed class WorldPass : IRenderPass
     private Texture2D? PictureOf(EngineMaterial material, Logger logger) =>
         material.GetTexture(PictureProperty(material)) is { } texture ? textures.Get(texture, logger) : null;
 
-    // Only the picture a material is drawn with: the one picture of a material this pass loads.
+    // Only the pictures a material is drawn with: its picture, and a jelly's overlay.
     private void KeepTextures(EngineMaterial[] materials)
     {
         foreach (var material in materials)
@@ -303,6 +308,10 @@ internal sealed class WorldPass : IRenderPass
             if (material.GetTexture(PictureProperty(material)) is { } texture)
             {
                 textures.Keep(texture);
+            }
+            if (IsJelly(material) && material.GetTexture(JellyMaterial.OverlayTexture) is { } overlay)
+            {
+                textures.Keep(overlay);
             }
         }
     }

@@ -46,10 +46,14 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public void Set(string name, EngineColor value) => SetValue(name, new Vector4(value.R, value.G, value.B, value.A), ShaderUniformDataType.Vec4);
 
-    /// <summary>Draws with <paramref name="texture"/> (white without one) as texture0; <paramref name="flatColor"/> serves only the fallback.</summary>
-    public void Draw(GpuMesh mesh, Matrix4x4 transform, Texture2D? texture, EngineColor flatColor)
+    /// <summary>
+    /// Draws with <paramref name="texture"/> (white without one) as texture0 and <paramref name="overlay"/>, if any, as
+    /// texture1; <paramref name="flatColor"/> serves only the fallback.
+    /// </summary>
+    public void Draw(GpuMesh mesh, Matrix4x4 transform, Texture2D? texture, EngineColor flatColor, Texture2D? overlay = null)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? whiteTexture;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = overlay ?? whiteTexture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = flatColor.ToRaylib();
         mesh.Draw(material, transform);
     }
@@ -64,6 +68,7 @@ internal sealed unsafe class WorldShader : IDisposable
         {
             // The material does not own the pictures drawn with it: the texture cache does.
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = whiteTexture;
             Raylib.UnloadMaterial(material);
         }
         material = default;

@@ -37,6 +37,23 @@ public static class JellyMaterial
     /// <summary>How many times the pattern repeats across a unit of the block.</summary>
     public const string PatternScale = "_PatternScale";
 
+    /// <summary>
+    /// Where the picture lies on the block: the mesh's UV is turned clockwise by <see cref="PictureRotation"/> degrees,
+    /// scaled by <see cref="PictureScale"/> (x and y) and moved by <see cref="PictureOffset"/> (x and y), with v
+    /// counted upwards from the picture's bottom edge. A zero scale leaves the UV as the mesh has it.
+    /// </summary>
+    public const string PictureOffset = "_Offset";
+
+    public const string PictureScale = "_Scale";
+
+    public const string PictureRotation = "_Rotation";
+
+    /// <summary>An optional second picture laid over the first by the same mapping (a jigsaw's frame), tinted by <see cref="OverlayColor"/>.</summary>
+    public const string OverlayTexture = "_OverlayTex";
+
+    /// <summary>The overlay's tint; its alpha is how strongly it shows, none by default.</summary>
+    public const string OverlayColor = "_OverlayColor";
+
     public static readonly Color DefaultColor = Rendering.Color.FromBytes(0xFF, 0x5A, 0x7A);
     public static readonly Color DefaultRimColor = new(1f, 1f, 1f, 0.55f);
     public const float DefaultGloss = 0.8f;
@@ -44,11 +61,14 @@ public static class JellyMaterial
     public const float DefaultPatternScale = 2f;
 
     /// <summary>Every colour property with its default; the shade default follows the body colour (see <see cref="ShadeFor"/>).</summary>
-    public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor, PatternColor];
+    public static ImmutableArray<string> ColorProperties { get; } = [Color, ShadeColor, RimColor, PatternColor, OverlayColor];
 
     /// <summary>Every number property with its default.</summary>
     public static ImmutableArray<(string Name, float Default)> FloatProperties { get; } =
-        [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency), (Pattern, (float)JellyPattern.None), (PatternScale, DefaultPatternScale)];
+        [(Gloss, DefaultGloss), (Translucency, DefaultTranslucency), (Pattern, (float)JellyPattern.None), (PatternScale, DefaultPatternScale), (PictureRotation, 0f)];
+
+    /// <summary>Every vector property; each is zero by default.</summary>
+    public static ImmutableArray<string> VectorProperties { get; } = [PictureOffset, PictureScale];
 
     /// <summary>A jelly material of <paramref name="color"/> with every property set, the shade derived from the colour unless given.</summary>
     public static Material Create(Color color, Color? shade = null, string name = "")
@@ -74,6 +94,7 @@ public static class JellyMaterial
             ShadeColor => ShadeFor(ColorOf(material, Color)),
             RimColor => DefaultRimColor,
             PatternColor => Rendering.Color.Clear,
+            OverlayColor => new Color(1f, 1f, 1f, 0f),
             _ => DefaultColor,
         };
     }

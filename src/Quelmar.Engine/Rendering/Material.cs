@@ -1,13 +1,15 @@
+using System.Numerics;
 using Quelmar.Engine.Tweens;
 
 namespace Quelmar.Engine.Rendering;
 
-/// <summary>How a surface is drawn: a shader by name and its named properties (colours, numbers, textures). An asset, shared unless copied.</summary>
+/// <summary>How a surface is drawn: a shader by name and its named properties (colours, numbers, vectors, textures). An asset, shared unless copied.</summary>
 public sealed class Material : IColorable
 {
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
 
     public const string MainColor = "_Color";
 
@@ -32,6 +34,10 @@ public sealed class Material : IColorable
 
     public void SetFloat(string name, float value) => floats[name] = value;
 
+    public Vector4 GetVector(string name) => vectors.GetValueOrDefault(name);
+
+    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
     public void SetTexture(string name, Texture? value) => textures[name] = value;
@@ -41,6 +47,8 @@ public sealed class Material : IColorable
     public IReadOnlyDictionary<string, float> Floats => floats;
 
     public IReadOnlyDictionary<string, Texture?> Textures => textures;
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
 
     /// <summary>A copy with the same shader and properties, for per-object changes.</summary>
     public Material Copy()
@@ -57,6 +65,10 @@ public sealed class Material : IColorable
         foreach (var (key, value) in textures)
         {
             copy.textures[key] = value;
+        }
+        foreach (var (key, value) in vectors)
+        {
+            copy.vectors[key] = value;
         }
         return copy;
     }

@@ -57,7 +57,7 @@ public partial class AutoPlayer
     private static readonly WaitForSeconds ReleaseWait = new(SelectionManager.ReleaseInterval);
 
     /// <summary>One level played from its load until it is won or its game-time budget runs out.</summary>
-    private sealed class LevelRun
+    private sealed partial class LevelRun
     {
         private readonly AutoPlayer bot;
         private readonly LevelController level;
@@ -92,7 +92,9 @@ public partial class AutoPlayer
 
         private float Now => bot.Time.Time;
 
-        private bool Over => Now >= deadline || finishLine is { LevelWon: true } || !level.GameObject.ActiveInHierarchy;
+        private bool Over => Now >= deadline || IsWon || !level.GameObject.ActiveInHierarchy;
+
+        private bool IsWon => finishLine is { LevelWon: true } || level is JigsawLevelController { IsWinTriggered: true };
 
         /// <summary>The bottom of the finish line's trigger, the lowest height at which it feels a block.</summary>
         private float LineHeight => finishLine?.GetComponent<BoxCollider2D>() is { } trigger
@@ -103,6 +105,14 @@ public partial class AutoPlayer
         {
             start = Now;
             deadline = start + budget;
+            yield return level is JigsawLevelController jigsaw ? PlayJigsaw(jigsaw) : PlayPile();
+            Won = IsWon;
+            Seconds = Math.Min(Now, deadline) - start;
+        }
+
+        /// <summary>Taps every block in, carrying each to the lowest place, then keeps the finish line clear.</summary>
+        private IEnumerator PlayPile()
+        {
             yield return Until(() => tray is null || tray.softbodies.Count > 0, EntryTime);
             while (tray is { softbodies.Count: > 0 } && !Over)
             {
@@ -128,8 +138,6 @@ public partial class AutoPlayer
                 }
             }
             yield return WatchTheLine();
-            Won = finishLine is { LevelWon: true };
-            Seconds = Math.Min(Now, deadline) - start;
         }
 
         /// <summary>

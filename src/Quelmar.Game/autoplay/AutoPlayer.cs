@@ -105,7 +105,7 @@ public partial class AutoPlayer : TamberMonobehaviour
         var level = levels.CurrentLevelController!;
         var number = levels.CurrentLevel;
         var play = new LevelRun(this, level);
-        yield return play.Play(Settings.LevelBudget);
+        yield return play.Play(AutoplaySettings.BudgetFor(level, Settings.LevelBudget));
         lastLevel = new AutoplayLevelResult(number, AutoplayLevelType.Of(level), level.GameObject.Name, play.Won, play.Seconds, play.Drags, level.IsDefaultLevel);
         Report.Add(lastLevel);
     }

@@ -24,6 +24,17 @@ public sealed record AutoplaySettings
     /// <summary>Before a level is played, the bot opens the shop and buys a random skin whenever the cash covers one.</summary>
     public bool Shop { get; init; }
 
+    /// <summary>
+    /// Game seconds a jigsaw level gets for each of its pieces, when that comes to more than the level budget: its
+    /// pieces are set one at a time, each carried gently so that it keeps upright.
+    /// </summary>
+    public const float JigsawSecondsPerPiece = 20f;
+
     /// <inheritdoc cref="DefaultLevelBudget"/>
     public float LevelBudget { get; init; } = DefaultLevelBudget;
+
+    /// <summary>The budget of <paramref name="level"/>: the level budget, or for a jigsaw level its pieces' time when that is longer.</summary>
+    public static float BudgetFor(LevelController level, float budget) => level is JigsawLevelController
+        ? MathF.Max(budget, JigsawSecondsPerPiece * level.GameObject.GetComponentsInChildren<SoftbodyLevelCreationPlaceHolder>(includeInactive: true).Count())
+        : budget;
 }

@@ -48,7 +48,7 @@ public class Tamber : Behaviour
     protected override void Start()
     {
         SystemContainer.UISystem.ShowGameLoadingScreen(2.5f);
-        SystemContainer.LevelSystem.RestartLevel();
+        SystemContainer.LevelSystem.StartPlaying();
     }
 
     protected override void OnApplicationQuit() => SystemContainer.GameStateSystem.SetGameState(GameStates.GameQuitingState);

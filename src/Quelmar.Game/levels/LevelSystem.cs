@@ -25,6 +25,9 @@ public partial class LevelSystem : TamberMonobehaviour
     /// </summary>
     public const int HighestLevel = 1_000_000;
 
+    /// <summary>A special level (a jigsaw, say) the game opens with instead of the saved level, whose number stays.</summary>
+    public LevelController? openingLevel;
+
     private PublisherServices? publisher;
 
     /// <summary>The player's level number, counted from 1, kept in the save record; a new number is saved.</summary>
@@ -43,6 +46,18 @@ public partial class LevelSystem : TamberMonobehaviour
     }
 
     private PublisherServices? Publisher => publisher ??= FindFirstObjectOfType<PublisherServices>();
+
+    /// <summary>The first level of the run: the opening level through the external-level load when there is one, else the saved level.</summary>
+    public void StartPlaying()
+    {
+        if (openingLevel is { } opening)
+        {
+            openingLevel = null;
+            LoadExternalLevel(opening);
+            return;
+        }
+        RestartLevel();
+    }
 
     /// <summary>Cancels any running transition and loads the level of <see cref="CurrentLevel"/> again.</summary>
     public void RestartLevel()

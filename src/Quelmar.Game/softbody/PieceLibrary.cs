@@ -42,12 +42,18 @@ public sealed class PieceLibrary
         types.RegisterAll(typeof(PieceLibrary).Assembly);
     }
 
-    /// <summary>Loads meshes from mesh files, physics and render materials from their data files; once per content library.</summary>
+    /// <summary>
+    /// Loads meshes from mesh files, physics and render materials from their data files, and names pictures (whose
+    /// pixels the renderer reads) once their file is found; once per content library.
+    /// </summary>
     public static void RegisterAssetLoaders(ContentLibrary content)
     {
         content.RegisterAssetLoader<Mesh>(path => MeshFile.Read(content.Files.ReadText(path, ContentLibrary.JsonExtension)));
         content.RegisterAssetLoader<PhysicsMaterial2D>(path => content.LoadData<PhysicsMaterialSettings>(path).ToMaterial());
         content.RegisterAssetLoader<Material>(path => content.LoadData<JellyMaterialSettings>(path).ToMaterial());
+        content.RegisterAssetLoader<Texture>(path => content.Files.Exists(path, Texture.FileExtension)
+            ? new Texture(path)
+            : throw new ContentError(path, string.Empty, $"file not found: {path}{Texture.FileExtension}"));
     }
 
     public static string TemplatePath(SoftbodyType type, bool wall = false) => wall ? $"{Folder}/walls/{type}" : $"{Folder}/{type}";

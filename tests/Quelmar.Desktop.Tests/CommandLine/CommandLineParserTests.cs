@@ -114,11 +114,33 @@ public sealed class CommandLineParserTests
     [InlineData("--autoplay-levels, --autoplay-collect and --autoplay-shop need --autoplay", "--autoplay-shop")]
     [InlineData("--autoplay plays the catalogue's levels and cannot be used with --sandbox", "--autoplay", "--sandbox", "L")]
     [InlineData("--autoplay taps the tray itself and cannot be used with --autotap", "--autotap", "--autoplay")]
+    [InlineData("--jigsaw plays a jigsaw level and cannot be used with --sandbox", "--jigsaw", "jigsaw_01", "--sandbox", "L")]
     public void Names_the_fault_of_a_command_line_it_cannot_use(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(args));
 
         Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void A_jigsaw_level_is_loaded_by_its_name_before_the_game_starts()
+    {
+        var options = CommandLineParser.Parse(["--jigsaw", "jigsaw_07", "--level", "5"]);
+
+        Assert.StartsWith("Jigsaw 07", options.Jigsaw!.GameObject.Name, StringComparison.Ordinal);
+        Assert.Equal(5, options.Level);
+    }
+
+    [Theory]
+    [InlineData("nope")]
+    [InlineData("../level_001")]
+    [InlineData("jigsaw_01/../jigsaw_02")]
+    [InlineData("JIGSAW_01")]
+    public void A_jigsaw_level_is_named_by_its_file_name_alone(string name)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLineParser.Parse(["--jigsaw", name]));
+
+        Assert.StartsWith($"--jigsaw {name}: there is no jigsaw level '{name}' in levels/jigsaw (there are jigsaw_01, jigsaw_02,", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -48,13 +48,19 @@ public class PieceMeshTests
 
     [Theory]
     [MemberData(nameof(CommittedPieces.Templates), MemberType = typeof(CommittedPieces))]
-    public void The_mesh_is_a_closed_block_wound_clockwise_from_outside_with_uvs_over_its_cells(SoftbodyType type, bool wall)
+    public void The_mesh_is_a_closed_block_wound_clockwise_from_outside_with_uvs_from_its_picture_origin(SoftbodyType type, bool wall)
     {
         var mesh = CommittedPieces.Library.LoadPiece(type, wall).GetComponent<SkinnedMeshRenderer>()!.SharedMesh!;
 
         Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
         Assert.Equal(mesh.Vertices.Length, mesh.UV.Length);
-        Assert.All(mesh.UV, uv => Assert.True(uv.X is >= 0 and <= 1 && uv.Y is >= 0 and <= 1, $"uv {uv}"));
+        // The picture plane is the template's y-z plane; a UV unit spans three cells from the shape's picture origin.
+        var origin = JigsawShapes.MeshPictureOrigin(type);
+        for (var v = 0; v < mesh.Vertices.Length; v++)
+        {
+            var expected = (new Vector2(mesh.Vertices[v].Y, mesh.Vertices[v].Z) + origin) / 3f;
+            Assert.True(Vector2.Distance(expected, mesh.UV[v]) < 1e-4f, $"vertex {v} has uv {mesh.UV[v]}, not {expected}");
+        }
         var edges = new Dictionary<(int, int), int>();
         for (var t = 0; t < mesh.Triangles.Length; t += 3)
         {

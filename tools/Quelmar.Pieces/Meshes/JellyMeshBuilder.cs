@@ -3,6 +3,7 @@ using Quelmar.Engine.Rendering;
 using Quelmar.Pieces.Geometry;
 using Quelmar.Pieces.Layout;
 using Quelmar.Pieces.Templates;
+using TamberGames;
 
 namespace Quelmar.Pieces.Meshes;
 
@@ -11,7 +12,8 @@ namespace Quelmar.Pieces.Meshes;
 /// back (so a piece spawned mirrored, which shows its back, looks the same). The skin lies
 /// <see cref="JellyDimensions.ColliderRadius"/> outside the bone ring, where the mass points' colliders end. Every
 /// rim loop is a curve parallel to the ring, sampled at the same places, so its vertices line up in strips.
-/// UVs map the cells' bounding box onto 0..1 on every vertex (a picture lies flat across the front).
+/// UVs are the picture plane's point from the shape's picture origin, a unit per three cells, on every vertex: the
+/// jigsaw levels lay a picture across the front from there, turned and scaled in the shader.
 /// </summary>
 public static class JellyMeshBuilder
 {
@@ -25,10 +27,10 @@ public static class JellyMeshBuilder
     /// <param name="outline">The bone ring's outline.</param>
     /// <param name="bones">The bones' positions in the picture plane, in the renderer's bone order.</param>
     /// <param name="bindPoses">One per bone, from the bones' rest poses.</param>
-    /// <param name="cellsSize">Width and height of the cells' bounding box, centred on the origin.</param>
-    public static Mesh Build(RoundedOutline outline, IReadOnlyList<Vec2> bones, Matrix4x4[] bindPoses, Vec2 cellsSize)
+    /// <param name="pictureOrigin">Where UV (0, 0) lies from the cells' middle, negated (UV = (point + origin) / 3).</param>
+    public static Mesh Build(RoundedOutline outline, IReadOnlyList<Vec2> bones, Matrix4x4[] bindPoses, Vec2 pictureOrigin)
     {
-        var mesh = new MeshData(bones, cellsSize);
+        var mesh = new MeshData(bones, pictureOrigin);
         var places = RimPlaces(outline);
         var loops = Profile().Select(step => mesh.AddLoop(outline, places, step)).ToList();
         for (var i = 0; i + 1 < loops.Count; i++)
@@ -115,17 +117,17 @@ public static class JellyMeshBuilder
     private sealed class MeshData
     {
         private readonly IReadOnlyList<Vec2> bones;
-        private readonly Vec2 cellsSize;
+        private readonly Vec2 pictureOrigin;
         private readonly List<Vector3> positions = new();
         private readonly List<Vector3> normals = new();
         private readonly List<Vector2> uvs = new();
         private readonly List<BoneWeight> weights = new();
         private readonly List<int> triangles = new();
 
-        public MeshData(IReadOnlyList<Vec2> bones, Vec2 cellsSize)
+        public MeshData(IReadOnlyList<Vec2> bones, Vec2 pictureOrigin)
         {
             this.bones = bones;
-            this.cellsSize = cellsSize;
+            this.pictureOrigin = pictureOrigin;
         }
 
         public int[] AddLoop(RoundedOutline outline, IReadOnlyList<OutlinePlace> places, RimStep step) =>
@@ -169,7 +171,8 @@ public static class JellyMeshBuilder
         {
             positions.Add(PieceFrame.ToTemplate(point, depth));
             normals.Add(Vector3.Normalize(PieceFrame.ToTemplate(sideways, forward)));
-            uvs.Add(new Vector2((float)(point.X / cellsSize.X + 0.5), (float)(point.Y / cellsSize.Y + 0.5)));
+            const double cellsPerUnit = JigsawLevelController.ScaleConstant;
+            uvs.Add(new Vector2((float)((point.X + pictureOrigin.X) / cellsPerUnit), (float)((point.Y + pictureOrigin.Y) / cellsPerUnit)));
             weights.Add(SkinWeights.For(point, bones));
             return positions.Count - 1;
         }

@@ -84,7 +84,8 @@ public sealed class PieceTemplateBuilder(BuildAssets assets)
         assets.Mesh(PieceLibrary.MeshPath(shape.Type), () =>
         {
             var bindPoses = bones.Select(BindPose).ToArray();
-            return JellyMeshBuilder.Build(BoneLayout.OutlineOf(shape.Cells), layout.Outline, bindPoses, CellOutline.Size(shape.Cells));
+            var origin = JigsawShapes.MeshPictureOrigin(shape.Type);
+            return JellyMeshBuilder.Build(BoneLayout.OutlineOf(shape.Cells), layout.Outline, bindPoses, new Vec2(origin.X, origin.Y));
         });
 
     /// <summary>The inverse of the bone's rest pose in the template, whose root is where the mesh lives.</summary>

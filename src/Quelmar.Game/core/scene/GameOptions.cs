@@ -21,6 +21,12 @@ public sealed record GameOptions
     /// </summary>
     public LevelController? Level { get; init; }
 
+    /// <summary>
+    /// A special level template (a jigsaw, say) the game opens with through the external-level load, as the challenge
+    /// map loads one: the saved level number stays, and the catalogue's levels follow it.
+    /// </summary>
+    public LevelController? OpeningLevel { get; init; }
+
     /// <summary>The level number the game starts at, replacing the saved one (and saved with the progress).</summary>
     public int? StartLevel { get; init; }
 

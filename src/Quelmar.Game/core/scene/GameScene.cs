@@ -56,6 +56,7 @@ public static class GameScene
         else if (options.PlaysLevels && options.Level is null)
         {
             levelSystem.levelExecutioner = LevelCatalogue.Load(options.Content ?? GameContent.Shipped, platform.Logger);
+            levelSystem.openingLevel = options.OpeningLevel;
             BossOfferLayout.Build(scene, root.Transform, SceneUI.BossCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
         }
 

@@ -17,13 +17,20 @@ public static class LevelEarnings
         _ => 750,
     };
 
-    /// <summary>The pay of <paramref name="level"/> when it is won as level number <paramref name="levelNumber"/>.</summary>
+    /// <summary>
+    /// The pay of <paramref name="level"/> when it is won as level number <paramref name="levelNumber"/>: a challenge
+    /// level of the jigsaw kind pays its own prize.
+    /// </summary>
     public static int For(LevelController level, int levelNumber)
     {
         if (level.isBossLevel)
         {
             return BossLevel;
         }
-        return level.IsDefaultLevel ? DefaultLevel(levelNumber) : ChallengeLevel;
+        if (level.IsDefaultLevel)
+        {
+            return DefaultLevel(levelNumber);
+        }
+        return level is JigsawLevelController jigsaw ? jigsaw.EarnAmount : ChallengeLevel;
     }
 }

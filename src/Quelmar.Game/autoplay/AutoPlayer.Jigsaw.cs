@@ -1,0 +1,242 @@
+using System.Collections;
+using System.Numerics;
+using Quelmar.Engine.Routines;
+
+namespace TamberGames;
+
+// Solving a jigsaw level: each piece is tapped in, in the tray's order (which the level lays out so that a piece
+// comes after those it rests on), and once it has landed carried onto its place: up over the pieces already set,
+// across, and down, held where it hangs below the finger turned as on its place, until its middles stand just over
+// their places, where it is let go to drop onto them. A piece off its place afterwards is set again, the lowest one
+// that nothing rests on first.
+public partial class AutoPlayer
+{
+    /// <summary>How far a piece's middles may stand from their places, as a share of the board check's threshold, before the bot sets it again.</summary>
+    private const float JigsawSlack = 0.85f;
+
+    /// <summary>How far above the pieces already set a carried piece's bottom is lifted.</summary>
+    private const float JigsawClearance = 0.6f;
+
+    /// <summary>How many times the finger is moved by the piece's remaining error on its way down before it lets go.</summary>
+    private const int JigsawLowerSteps = 6;
+
+    /// <summary>How far above its place a piece's middle may be when it is let go, to drop onto it.</summary>
+    private const float JigsawReleaseAbove = 0.8f;
+
+    /// <summary>How far aside of the piece's handle the finger may lead it.</summary>
+    private const float JigsawLeash = 0.5f;
+
+    /// <summary>How far over the piece's handle the finger stays on its way down.</summary>
+    private const float JigsawHangAbove = -0.4f;
+
+    /// <summary>The longest one move of the finger may take, for a piece that is stuck.</summary>
+    private const float JigsawMoveTime = 6f;
+
+    /// <summary>Game time the finger rests between the moves down, for the piece to come to hang still.</summary>
+    private const float JigsawLowerRest = 0.3f;
+
+    /// <summary>The lowest the finger goes: a touch lower down is taken for the tray.</summary>
+    private const float FingerFloor = 0.5f;
+
+    /// <summary>A remaining error smaller than this is left alone.</summary>
+    private const float JigsawNudgeBelow = 0.04f;
+
+    /// <summary>How fast the finger carries a piece, in units per game second, when its leash lets it.</summary>
+    private const float JigsawDragSpeed = 3f;
+
+    /// <summary>Game time the finger keeps still after lifting a piece and after carrying it across, for its swing to die down.</summary>
+    private const float JigsawHoldStill = 0.8f;
+
+    /// <summary>How many carries a piece gets as it comes in before the bot takes the next one.</summary>
+    private const int JigsawAttempts = 3;
+
+    /// <summary>Game time a set piece is given to settle before the board is looked at again.</summary>
+    private const float JigsawSettle = 0.6f;
+
+    private sealed partial class LevelRun
+    {
+        private IEnumerator PlayJigsaw(JigsawLevelController jigsaw)
+        {
+            yield return Until(() => tray is null || tray.softbodies.Count > 0, EntryTime);
+            while (tray is { softbodies.Count: > 0 } && !Over)
+            {
+                var piece = tray.softbodies[0];
+                var next = Now + TapInterval;
+                bot.Tap(piece.Transform.Position);
+                yield return null;
+                if (tray.softbodies.Contains(piece))
+                {
+                    yield return new WaitForSeconds(SelectionManager.ReleaseInterval);
+                    continue;
+                }
+                yield return Until(() => piece.isActive, EntryTime);
+                yield return new WaitForSeconds(LandingTime);
+                for (var attempt = 0; attempt < JigsawAttempts && piece.isActive && !Over && !IsOnPlace(jigsaw, piece); attempt++)
+                {
+                    yield return SetOnPlace(jigsaw, piece);
+                    yield return new WaitForSeconds(JigsawSettle);
+                }
+                if (next > Now)
+                {
+                    yield return new WaitForSeconds(next - Now);
+                }
+            }
+            while (!Over)
+            {
+                yield return new WaitForSeconds(JigsawSettle);
+                if (Misplaced(jigsaw) is { } piece && !Over)
+                {
+                    yield return SetOnPlace(jigsaw, piece);
+                }
+            }
+        }
+
+        private static bool IsOnPlace(JigsawLevelController jigsaw, SoftbodyController piece) =>
+            jigsaw.SoftbodyCheckValues.TryGetValue(piece, out var data) && Offset(data).Worst <= jigsaw.positionSettleTreshold * JigsawSlack;
+
+        /// <summary>
+        /// The piece off its place to set next: the one whose place is lowest among those that nothing rests on (taking
+        /// one from under another would carry that one along), else the highest one off its place; null when none is.
+        /// </summary>
+        private SoftbodyController? Misplaced(JigsawLevelController jigsaw)
+        {
+            var off = jigsaw.SoftbodyCheckValues.Keys.Where(piece => piece.isActive && !IsOnPlace(jigsaw, piece)).ToList();
+            var lowestFree = off.Where(IsUncovered).MinBy(piece => jigsaw.SoftbodyCheckValues[piece].TargetPositions.Min(static target => target.Y));
+            return lowestFree ?? off.MaxBy(piece => jigsaw.SoftbodyCheckValues[piece].TargetPositions.Max(static target => target.Y));
+        }
+
+        /// <summary>Whether no other piece in play has a mass point just above this one's top, within its width.</summary>
+        private bool IsUncovered(SoftbodyController piece)
+        {
+            var points = PileSurvey.MassPoints(piece).ToList();
+            var (left, right, top) = (points.Min(static p => p.X), points.Max(static p => p.X), points.Max(static p => p.Y));
+            PileSurvey.Blocks(bot.Scene!, blocks);
+            return !blocks.Where(other => other != piece && other.isActive).SelectMany(PileSurvey.MassPoints)
+                .Any(point => point.X > left && point.X < right && point.Y > top - 0.3f && point.Y < top + 1.2f);
+        }
+
+        private IEnumerator SetOnPlace(JigsawLevelController jigsaw, SoftbodyController piece)
+        {
+            if (!jigsaw.SoftbodyCheckValues.TryGetValue(piece, out var data))
+            {
+                yield break;
+            }
+            var middle = PileSurvey.MassPoints(piece).ToList();
+            var centre = middle.Aggregate(Vector2.Zero, static (sum, p) => sum + p) / middle.Count;
+            var nearest = piece.GameObject.GetComponentsInChildren<SoftbodyJoint>().MinBy(j => Vector2.DistanceSquared(new Vector2(j.Transform.Position.X, j.Transform.Position.Y), centre))!;
+            Func<Vector2> handle = () => new Vector2(nearest.Transform.Position.X, nearest.Transform.Position.Y);
+            var at = handle();
+            bot.Touch(at);
+            yield return Until(() => finger is not { IsHolding: false }, HoldTime);
+            if (finger?.SelectedSoftbody != piece)
+            {
+                bot.Lift(at);
+                yield break;
+            }
+            Drags++;
+            // Up clear of the pieces set, hanging by its handle (which turns a piece that landed turned back upright),
+            // across above its place, then down until it stands just over its place, where it is let go.
+            PileSurvey.Blocks(bot.Scene!, blocks);
+            var others = blocks.Where(block => block != piece && block.isActive).SelectMany(PileSurvey.MassPoints).ToList();
+            var top = others.Count == 0 ? container?.floorTop ?? 0f : others.Max(static point => point.Y);
+            var hanging = PileSurvey.MassPoints(piece).Max(static point => point.Y) - PileSurvey.MassPoints(piece).Min(static point => point.Y);
+            var clear = MathF.Min(MathF.Max(top, data.TargetPositions.Max(static target => target.Y)) + JigsawClearance + hanging, container?.wallTop ?? float.MaxValue);
+            yield return MoveFinger(handle, at, new Vector2(at.X, MathF.Max(at.Y, clear)), reached => at = reached);
+            yield return new WaitForSeconds(JigsawHoldStill);
+            yield return MoveFinger(handle, at, new Vector2(at.X + Offset(data).Mean.X, at.Y), reached => at = reached);
+            yield return new WaitForSeconds(JigsawHoldStill);
+            for (var step = 0; step < JigsawLowerSteps && !Over; step++)
+            {
+                var error = Offset(data).Mean;
+                if (error.Y > -JigsawReleaseAbove && MathF.Abs(error.X) < JigsawNudgeBelow)
+                {
+                    break;
+                }
+                var next = new Vector2(at.X + error.X, MathF.Max(at.Y + MathF.Min(error.Y + JigsawReleaseAbove, 0f), FingerFloor));
+                yield return MoveFinger(handle, at, next, reached => at = reached);
+                yield return new WaitForSeconds(JigsawLowerRest);
+            }
+            bot.Lift(at);
+            yield return null;
+        }
+
+        /// <summary>
+        /// Where the finger takes a piece: the central mass point that stands highest over the piece's middle on its
+        /// place. Held there the piece hangs below the finger turned as it stands on its place, so a piece that has
+        /// landed turned comes back upright as it is lifted; a piece with one central point is held by its top edge.
+        /// </summary>
+        private static Func<Vector2> HandleOf(SoftbodyData data, SoftbodyController piece)
+        {
+            if (data.CentralJoints.Length < 2)
+            {
+                return () => TopMiddleOf(piece);
+            }
+            var middle = data.TargetPositions.Aggregate(Vector2.Zero, static (sum, target) => sum + target) / data.TargetPositions.Length;
+            var best = 0;
+            for (var i = 1; i < data.TargetPositions.Length; i++)
+            {
+                if (Height(data.TargetPositions[i]) > Height(data.TargetPositions[best]))
+                {
+                    best = i;
+                }
+            }
+            var joint = data.CentralJoints[best];
+            return () => new Vector2(joint.Position.X, joint.Position.Y);
+
+            float Height(Vector2 target) => target.Y - middle.Y - 2f * MathF.Abs(target.X - middle.X);
+        }
+
+        /// <summary>The mass point nearest the middle of the piece's top edge as it stands now.</summary>
+        private static Vector2 TopMiddleOf(SoftbodyController piece)
+        {
+            var points = PileSurvey.MassPoints(piece).ToList();
+            var middle = points.Aggregate(Vector2.Zero, static (sum, point) => sum + point) / points.Count;
+            var top = new Vector2(middle.X, points.Max(static point => point.Y));
+            return points.MinBy(point => Vector2.DistanceSquared(point, top));
+        }
+
+        /// <summary>
+        /// Moves the holding finger towards <paramref name="to"/> on a leash: never farther aside of the handle than
+        /// <see cref="JigsawLeash"/>, and on the way down never below just over it, so the piece always hangs below
+        /// the finger instead of being yanked along, which swings it round, or pulled down from below, which turns it
+        /// over. Returns where the finger is once there, or once <see cref="JigsawMoveTime"/> has passed.
+        /// </summary>
+        private IEnumerator MoveFinger(Func<Vector2> handle, Vector2 from, Vector2 to, Action<Vector2> reached)
+        {
+            var at = from;
+            for (var until = Now + JigsawMoveTime; Vector2.Distance(at, to) > 1e-3f && !Over && Now < until;)
+            {
+                var step = to - at;
+                var most = JigsawDragSpeed * bot.Time.DeltaTime;
+                var next = step.Length() > most ? at + Vector2.Normalize(step) * most : to;
+                var held = handle();
+                if (next.Y < at.Y)
+                {
+                    next.Y = MathF.Max(next.Y, MathF.Min(at.Y, held.Y + JigsawHangAbove));
+                }
+                if (MathF.Abs(next.X - held.X) > JigsawLeash && MathF.Abs(next.X - held.X) > MathF.Abs(at.X - held.X))
+                {
+                    next.X = at.X;
+                }
+                at = next;
+                bot.Touch(at);
+                yield return null;
+            }
+            reached(at);
+        }
+
+        /// <summary>How far a piece's middles stand from their places: the mean shift that would bring them there, and the worst distance in x or y.</summary>
+        private static (Vector2 Mean, float Worst) Offset(SoftbodyData data)
+        {
+            var (sum, worst) = (Vector2.Zero, 0f);
+            for (var i = 0; i < data.CentralJoints.Length; i++)
+            {
+                var position = data.CentralJoints[i].Position;
+                var shift = data.TargetPositions[i] - new Vector2(position.X, position.Y);
+                sum += shift;
+                worst = MathF.Max(worst, MathF.Max(MathF.Abs(shift.X), MathF.Abs(shift.Y)));
+            }
+            return (data.CentralJoints.Length == 0 ? Vector2.Zero : sum / data.CentralJoints.Length, worst);
+        }
+    }
+}
