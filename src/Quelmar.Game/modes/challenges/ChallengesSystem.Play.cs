@@ -172,17 +172,10 @@ public partial class ChallengesSystem
     /// <summary>The level's template, or null, with an error naming its file, when it does not load: the map stays as it is.</summary>
     private LevelController? LoadTemplate(LevelData level)
     {
-        var library = content ?? GameContent.Shipped.Library;
-        Quelmar.Engine.Content.ContentError? error = null;
-        if (string.IsNullOrEmpty(level.resourcePath) || !library.TryLoadTemplate(level.resourcePath, out var template, out error))
+        var controller = ExternalLevelTemplate.Load(content ?? GameContent.Shipped.Library, level.resourcePath, out var problem);
+        if (controller is null)
         {
-            Logger.Error($"Challenge level '{level.id}' does not load from '{level.resourcePath}': {error?.Message ?? "no resource path"}; it is not launched.");
-            return null;
-        }
-        if (template.GetComponent<LevelController>() is not { } controller)
-        {
-            Logger.Error($"Challenge level '{level.id}': the root of {level.resourcePath} has no {nameof(LevelController)}; it is not launched.");
-            return null;
+            Logger.Error($"Challenge level '{level.id}' does not load from '{level.resourcePath}': {problem}; it is not launched.");
         }
         return controller;
     }
