@@ -25,6 +25,8 @@ internal sealed class ChallengeGame : IDisposable
         WriteLevel();
         var gameOptions = (options ?? new GameOptions()) with { Content = GameContent.Shipped, StartLevel = level, Publisher = Publisher };
         Game = dataDirectory is null ? TestGame.Build(gameOptions) : TestGame.On(dataDirectory, log ?? new MemoryLogSink(), gameOptions);
+        Map.autoLandingOnNewUnlocking = true;
+        System.autoOpenPanelLevel = 10;
         System.content = GameContent.Open(contentFolder).Library;
         System.levelsList = new LevelsList();
         for (var i = 0; i < difficulties.Length; i++)
