@@ -35,7 +35,8 @@ public class LevelBtn : TamberMonobehaviour
     public Color unlockColor = Color.FromBytes(0x74, 0x5B, 0xF0);
     public Color failColor = Color.FromBytes(0xE9, 0x3D, 0xA8);
     public Color completeColor = Color.FromBytes(0x2E, 0xC2, 0x6A);
-    public Color unlockBtnColor = Color.FromBytes(0xFF, 0x84, 0x2E);
+    /// <summary>Violet, so that the price in orange reads on it.</summary>
+    public Color unlockBtnColor = Color.FromBytes(0x4E, 0x3A, 0xB8);
     public Color playBtnColor = Color.FromBytes(0x2E, 0xC2, 0x6A);
     public float messageLockShift = -60f;
     public Button btn = null!;
