@@ -210,6 +210,7 @@ public partial class ChallengesSystem : TamberMonobehaviour
             button.GameObject.Name = $"Level Button {entry.id}";
             button.GameObject.SetActive(true);
             button.OnBtnClicked += OnBtnClicked;
+            button.pictures = (content ?? GameContent.Shipped.Library).Files;
             button.Init(entry, level >= entry.unlockLevel, GetSpendPrice(entry.id!), number);
             levelBtnsDict[entry.id!] = button;
         }

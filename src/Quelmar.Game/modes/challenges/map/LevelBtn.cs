@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quelmar.Engine.Content;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
@@ -41,12 +42,16 @@ public class LevelBtn : TamberMonobehaviour
     public float messageLockShift = -60f;
     public Button btn = null!;
 
+    /// <summary>Where the pictures are read from, for their aspect; without it they fill the picture's box.</summary>
+    public ContentFiles? pictures;
+
     /// <summary>The id reported on a tap.</summary>
     public string? levelId;
 
     [NotCopied] private RectTransform? messageTransform;
     [NotCopied] private Vector2 messageDefaultAnchoredPos;
     [NotCopied] private bool messageLayoutCaptured;
+    [NotCopied] private Vector2 pictureBox;
 
     /// <summary>The look the last <see cref="Init(LevelData, bool, int, int)"/> gave.</summary>
     public LevelBtnLook Look { get; private set; }
@@ -63,13 +68,14 @@ public class LevelBtn : TamberMonobehaviour
         {
             messageTransform = messageText.GetComponent<RectTransform>();
             messageDefaultAnchoredPos = messageTransform?.AnchoredPosition ?? Vector2.Zero;
+            pictureBox = avatarImage.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
             messageLayoutCaptured = true;
         }
         if (levelNumber >= 0)
         {
             levelText.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
         }
-        avatarImage.Texture = jigsawSprite is { Length: > 0 } ? new Texture(jigsawSprite) : null;
+        ShowPicture(jigsawSprite);
         Look = !isUnlocked ? (canBeUnlocked ? LevelBtnLook.Unlockable : LevelBtnLook.Locked) : (isCompleted ? LevelBtnLook.Completed : LevelBtnLook.Unlocked);
         var locked = Look is LevelBtnLook.Locked or LevelBtnLook.Unlockable;
         lockImage.SetActive(locked);
@@ -115,6 +121,21 @@ public class LevelBtn : TamberMonobehaviour
         {
             OnBtnClicked?.Invoke(id);
         }
+    }
+
+    /// <summary>The picture as large as its box allows with its own aspect.</summary>
+    private void ShowPicture(string? jigsawSprite)
+    {
+        var hasPicture = jigsawSprite is { Length: > 0 };
+        avatarImage.Texture = hasPicture ? new Texture(jigsawSprite!) : null;
+        if (avatarImage.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var aspect = hasPicture && pictures is not null ? PictureAspect.Of(pictures, jigsawSprite!) : null;
+        rect.SizeDelta = aspect is not { } a || pictureBox.Y <= 0f ? pictureBox
+            : a >= pictureBox.X / pictureBox.Y ? new Vector2(pictureBox.X, pictureBox.X / a)
+            : new Vector2(pictureBox.Y * a, pictureBox.Y);
     }
 
     private void Tint(Color header, Color button)
