@@ -213,4 +213,22 @@ public sealed class ChallengePlayTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_level_that_pays_its_own_prize_is_given_the_prize_of_its_place_in_its_tab_as_it_loads()
+    {
+        using var game = new ChallengeGame(5, [0, 1]);
+        var level = new PrizedLevel();
+
+        game.System.cachedLevelData = game.Entry(ChallengeGame.Id(1));
+        game.System.CacheLevelController(level);
+
+        Assert.Equal(1000, level.EarnAmount);
+        Assert.Same(level, game.System.cachedLevelController);
+    }
+
+    private sealed class PrizedLevel : LevelController, IPrizedLevel
+    {
+        public int EarnAmount { get; set; }
+    }
 }

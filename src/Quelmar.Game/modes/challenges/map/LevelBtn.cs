@@ -60,9 +60,9 @@ public class LevelBtn : TamberMonobehaviour
 
     /// <summary>Shows <paramref name="levelData"/>'s state; a number of 0 or more replaces the one shown.</summary>
     public void Init(LevelData levelData, bool canBeUnlocked, int spendAmount, int levelNumber = -1) =>
-        Init(levelData.id ?? string.Empty, 0, spendAmount, levelData.unlockLevel, levelData.jigsawSprite, levelData.isUnlocked, levelData.isPlayed, levelData.isCompleted, canBeUnlocked, levelNumber);
+        Init(levelData.id ?? string.Empty, spendAmount, levelData.unlockLevel, levelData.jigsawSprite, levelData.isUnlocked, levelData.isPlayed, levelData.isCompleted, canBeUnlocked, levelNumber);
 
-    public void Init(string id, int earnAmount, int spendAmount, int unlockLevel, string? jigsawSprite, bool isUnlocked, bool isPlayed, bool isCompleted, bool canBeUnlocked, int levelNumber = -1)
+    public void Init(string id, int spendAmount, int unlockLevel, string? jigsawSprite, bool isUnlocked, bool isPlayed, bool isCompleted, bool canBeUnlocked, int levelNumber = -1)
     {
         if (!messageLayoutCaptured)
         {
