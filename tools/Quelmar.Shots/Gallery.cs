@@ -16,6 +16,9 @@ internal static class Gallery
     /// <summary>The first level whose win offers the rewarded collect, and whose play offers the skip.</summary>
     private const int RewardedLevel = LevelEndMultiplierController.PlainOnlyUpTo + 1;
 
+    /// <summary>The first level at which the challenge map opens by itself.</summary>
+    private const int ChallengeMapLevel = 10;
+
     /// <summary>A win here offers a boss level, after which the gift box opens.</summary>
     private const int BossOfferLevel = 11;
 
@@ -53,6 +56,11 @@ internal static class Gallery
             new("gift-box-reveal", static p => p.WaitForGiftBoxLid()),
             new("gift-box-unlocked", static p => { p.BotPlaysNextLevel(); p.WaitForNewSkinUnlocked(); }),
             new("gift-box-choice", static p => { p.WaitForBotWin(); p.CollectPlain(); p.WaitForGiftBoxChoice(); })),
+        GalleryRoute.FromLevel(ChallengeMapLevel,
+            new("challenges-easy", static p => p.WaitForChallengeMap()),
+            new("challenges-hard", static p => p.OpenChallengeTab(hard: true)),
+            new("challenges-bought", static p => { p.OpenChallengeTab(hard: false); p.BuyFirstUnlockableChallenge(); }),
+            new("challenges-completed", static p => p.ShowFirstChallengeCompleted())),
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),

@@ -101,9 +101,21 @@ internal sealed class LabelPainter
                 for (var r = 0; r < runs.Count; r++)
                 {
                     var run = runs[r];
+                    var size = RunSize(run);
+                    // Runs of another size share the line's baseline; a voffset lifts the run, y up.
+                    var top = glyphTop + fontSize - size - run.VerticalOffset * PixelsPerUnit;
+                    if (run.Sprite is { } sprite)
+                    {
+                        if (only is null && label.Sprites.TryGetValue(sprite, out var shapes))
+                        {
+                            VectorImagePainter.DrawShapes(shapes, new Vector2(x, top) + offset, size, item, label.Color.A);
+                        }
+                        x += size;
+                        continue;
+                    }
                     var color = only ?? (run.Color is { } own ? item.Tint(own) : item.Color).ToRaylib();
-                    Raylib.DrawTextEx(font, run.Text, new Vector2(x, glyphTop) + offset, fontSize, spacing, color);
-                    x += Raylib.MeasureTextEx(font, run.Text, fontSize, spacing).X;
+                    Raylib.DrawTextEx(font, run.Text, new Vector2(x, top) + offset, size, spacing * size / fontSize, color);
+                    x += Measure(run, size);
                 }
                 y += lineHeight;
             }
@@ -114,9 +126,17 @@ internal sealed class LabelPainter
             var width = 0f;
             for (var r = 0; r < runs.Count; r++)
             {
-                width += Raylib.MeasureTextEx(font, runs[r].Text, fontSize, spacing).X;
+                var size = RunSize(runs[r]);
+                width += runs[r].Sprite is null ? Measure(runs[r], size) : size;
             }
             return width;
         }
+
+        private float PixelsPerUnit => item.Placement.PixelsPerUnit.Y;
+
+        /// <summary>A run's own size in pixels, scaled with the label when it shrinks to fit.</summary>
+        private float RunSize(TextRun run) => run.FontSize is { } own ? own / label.FontSize * fontSize : fontSize;
+
+        private float Measure(TextRun run, float size) => Raylib.MeasureTextEx(font, run.Text, size, spacing * size / fontSize).X;
     }
 }

@@ -18,12 +18,25 @@ internal static class VectorImagePainter
 
     private static readonly List<Vector2> PolygonPoints = new();
 
-    public static void Draw(VectorImage image, UIDrawItem item)
+    public static void Draw(VectorImage image, UIDrawItem item) =>
+        Draw(image.Shapes, MathF.Min(item.Placement.Size.X, item.Placement.Size.Y), item, image.Color.A);
+
+    /// <summary>Shapes over a square <paramref name="side"/> pixels wide whose top left corner is <paramref name="topLeft"/>, as an icon inside a line of text.</summary>
+    public static void DrawShapes(IReadOnlyList<VectorShape> shapes, Vector2 topLeft, float side, UIDrawItem item, float opacity)
     {
-        var side = MathF.Min(item.Placement.Size.X, item.Placement.Size.Y);
-        foreach (var shape in image.Shapes)
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(topLeft.X + side / 2f, topLeft.Y + side / 2f, 0f);
+        Draw(shapes, side, item, opacity);
+        Rlgl.PopMatrix();
+    }
+
+    private static void Draw(IReadOnlyList<VectorShape> shapes, float side, UIDrawItem item, float opacity)
+    {
+        // Indexed: an icon inside a label is drawn every frame, and a read-only list's enumerator would be allocated.
+        for (var i = 0; i < shapes.Count; i++)
         {
-            var color = shape.Color is { } own ? item.Tint(own.WithAlpha(own.A * image.Color.A)).ToRaylib() : item.Color.ToRaylib();
+            var shape = shapes[i];
+            var color = shape.Color is { } own ? item.Tint(own.WithAlpha(own.A * opacity)).ToRaylib() : item.Color.ToRaylib();
             if (color.A == 0)
             {
                 continue;

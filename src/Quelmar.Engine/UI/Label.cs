@@ -14,6 +14,12 @@ public sealed class Label : Graphic
     private string? parsedText;
 
     [NotCopied]
+    private float parsedFontSize;
+
+    [NotCopied]
+    private bool parsedRich;
+
+    [NotCopied]
     private IReadOnlyList<TextLine> lines = Array.Empty<TextLine>();
 
     public string Text { get; set; } = "";
@@ -40,21 +46,32 @@ public sealed class Label : Graphic
     /// <summary>Where the shadow lies relative to the text, x right and y up.</summary>
     public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
 
-    /// <summary>The text split into lines of styled runs; parsed again only when <see cref="Text"/> changes.</summary>
+    /// <summary>Reads the text's tags (<see cref="UI.RichText"/>) instead of showing them; off, the text is shown as it is.</summary>
+    public bool RichText { get; set; }
+
+    /// <summary>The inline icons a rich text can name in a sprite tag, each drawn over an em square.</summary>
+    public Dictionary<string, IReadOnlyList<VectorShape>> Sprites { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The text split into lines of styled runs; parsed again only when <see cref="Text"/> changes, or, for a rich
+    /// text, its font size, which its relative sizes are taken of.
+    /// </summary>
     public IReadOnlyList<TextLine> Lines
     {
         get
         {
-            if (!ReferenceEquals(parsedText, Text))
+            if (!ReferenceEquals(parsedText, Text) || parsedRich != RichText || (RichText && parsedFontSize != FontSize))
             {
                 parsedText = Text;
-                lines = Parse(Text);
+                parsedRich = RichText;
+                parsedFontSize = FontSize;
+                lines = RichText ? UI.RichText.Parse(Text, FontSize, Sprites.ContainsKey) : Plain(Text);
             }
             return lines;
         }
     }
 
-    private static TextLine[] Parse(string text) =>
+    private static TextLine[] Plain(string text) =>
         text.Replace("\r\n", "\n", StringComparison.Ordinal)
             .Split('\n')
             .Select(static line => new TextLine(new[] { new TextRun(line) }))

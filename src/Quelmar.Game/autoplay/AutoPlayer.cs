@@ -69,6 +69,11 @@ public partial class AutoPlayer : TamberMonobehaviour
                 yield break;
             }
             seen = loads;
+            yield return VisitChallenges();
+            if (launchedChallenge)
+            {
+                seen = loads;
+            }
             if (Settings.Shop)
             {
                 yield return VisitShop();

@@ -39,6 +39,7 @@ internal sealed class GameWindow
             TestWindow.Run(Width, Height, title, viewport =>
             {
                 var scene = GameScene.Build(Engine.Platform.Platform.ForTests(data, log), sandbox, options);
+                KeepChallengeMapShut(scene);
                 scene.Screen.Resize(viewport.Width, viewport.Height);
                 using var renderer = new SceneRenderer();
                 test(new GameWindow(scene, renderer, viewport));
@@ -47,6 +48,16 @@ internal sealed class GameWindow
         finally
         {
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The challenge map would open by itself over a fresh game from level 10, in front of the screens drawn here.</summary>
+    private static void KeepChallengeMapShut(Scene scene)
+    {
+        if (scene.FindFirstObjectOfType<TamberGames.Challenges.ChallengesSystem>() is { } challenges)
+        {
+            challenges.autoOpenPanelLevel = int.MaxValue;
+            challenges.GetComponent<TamberGames.Challenges.ChallengesUI>()!.autoLandingOnNewUnlocking = false;
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class TestGame : IDisposable
         Log = log ?? new MemoryLogSink();
         Platform = Platform.ForTests(dataDirectory, Log, preferences);
         Scene = build ? GameScene.Build(Platform, sandbox, options ?? WithoutLevels) : new Scene(Platform);
+        KeepChallengeMapShut();
     }
 
     public MemoryLogSink Log { get; }
@@ -74,6 +75,19 @@ public sealed class TestGame : IDisposable
 
     /// <summary>An empty scene on the same kind of test platform, for scenes put together by the test.</summary>
     public static TestGame Empty() => new(build: false);
+
+    /// <summary>
+    /// The challenge map opens by itself over a fresh game from level 10, and on new unlocks, and takes the touches
+    /// meant for the level: games for other screens keep it shut unless opened; the challenge tests let it open.
+    /// </summary>
+    private void KeepChallengeMapShut()
+    {
+        if (Scene.FindFirstObjectOfType<TamberGames.Challenges.ChallengesUI>() is { } map)
+        {
+            map.autoLandingOnNewUnlocking = false;
+            map.GetComponent<TamberGames.Challenges.ChallengesSystem>()!.autoOpenPanelLevel = int.MaxValue;
+        }
+    }
 
     public void RunFrames(int count)
     {

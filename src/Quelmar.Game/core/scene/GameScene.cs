@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
+using TamberGames.Challenges;
 
 namespace TamberGames;
 
@@ -58,6 +59,8 @@ public static class GameScene
             levelSystem.levelExecutioner = LevelCatalogue.Load(options.Content ?? GameContent.Shipped, platform.Logger);
             levelSystem.openingLevel = options.OpeningLevel;
             BossOfferLayout.Build(scene, root.Transform, SceneUI.BossCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
+            var challenges = ChallengesMapLayout.Build(scene, root.Transform, SceneUI.ChallengesCanvasOrder, (options.Content ?? GameContent.Shipped).Library, uiSystem);
+            ChallengesMapLayout.BuildButton(scene, uiSystem, challenges.GetComponent<ChallengesUI>()!);
         }
 
         root.SetActive(true);

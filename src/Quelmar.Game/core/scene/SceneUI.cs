@@ -16,6 +16,8 @@ internal static class SceneUI
     public const int TouchCanvasOrder = 0;
     public const int GameplayCanvasOrder = 10;
     public const int LevelEndCanvasOrder = 20;
+    /// <summary>The challenge map: over the play screen, under the boss offer and the level end's gift box.</summary>
+    public const int ChallengesCanvasOrder = 21;
     public const int BossCanvasOrder = 22;
     public const int GiftBoxCanvasOrder = 24;
     public const int ShopCanvasOrder = 26;

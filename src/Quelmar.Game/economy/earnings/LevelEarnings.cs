@@ -1,3 +1,5 @@
+using TamberGames.Challenges;
+
 namespace TamberGames;
 
 /// <summary>How much cash a won level pays before any multiplier.</summary>
@@ -19,7 +21,7 @@ public static class LevelEarnings
 
     /// <summary>
     /// The pay of <paramref name="level"/> when it is won as level number <paramref name="levelNumber"/>: a challenge
-    /// level of the jigsaw kind pays its own prize.
+    /// level with a prize of its own (a jigsaw) pays that prize.
     /// </summary>
     public static int For(LevelController level, int levelNumber)
     {
@@ -31,6 +33,6 @@ public static class LevelEarnings
         {
             return DefaultLevel(levelNumber);
         }
-        return level is JigsawLevelController jigsaw ? jigsaw.EarnAmount : ChallengeLevel;
+        return level is IPrizedLevel prized ? prized.EarnAmount : ChallengeLevel;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
+using TamberGames.Challenges;
 
 namespace TamberGames;
 
@@ -10,7 +11,7 @@ namespace TamberGames;
 /// mass points stand near their places on <see cref="RequiredCorrectChecksCount"/> checks in a row. A finish line in
 /// the template may win it too; whichever passes first wins, once.
 /// </summary>
-public partial class JigsawLevelController : LevelController
+public partial class JigsawLevelController : LevelController, IPrizedLevel
 {
     /// <summary>The opacity the board's picture fades in to.</summary>
     public const float RefMatAlpha = 0.75f;

@@ -242,17 +242,10 @@ public class BossSystem : TamberMonobehaviour
 
     private LevelController? LoadTemplate(LevelData level)
     {
-        var library = content ?? GameContent.Shipped.Library;
-        ContentError? error = null;
-        if (string.IsNullOrEmpty(level.resourcePath) || !library.TryLoadTemplate(level.resourcePath, out var template, out error))
+        var controller = ExternalLevelTemplate.Load(content ?? GameContent.Shipped.Library, level.resourcePath, out var problem);
+        if (controller is null)
         {
-            Logger.Error($"Boss level '{level.id}' does not load from '{level.resourcePath}': {error?.Message ?? "no resource path"}; the gift box follows instead.");
-            return null;
-        }
-        if (template.GetComponent<LevelController>() is not { } controller)
-        {
-            Logger.Error($"Boss level '{level.id}': the root of {level.resourcePath} has no {nameof(LevelController)}; the gift box follows instead.");
-            return null;
+            Logger.Error($"Boss level '{level.id}' does not load from '{level.resourcePath}': {problem}; the gift box follows instead.");
         }
         return controller;
     }
