@@ -35,6 +35,9 @@ internal sealed record CommandLineOptions
     /// <summary>The level number to start at instead of the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The fever level to enter once the first level has loaded.</summary>
+    public int? Fever { get; init; }
+
     /// <summary>The backdrop every level type shows instead of its own, for looking at one.</summary>
     public BackdropKind? Backdrop { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
+using TamberGames.Fever;
 
 namespace TamberGames;
 
@@ -48,6 +49,7 @@ public static class GameScene
         SceneUI.Add(scene, root.Transform, uiSystem, skins);
         AdsNotReadyNoticeLayout.Build(scene, root.Transform, SceneUI.AdsNoticeCanvasOrder, adSystem);
         publisher.adPlayer = AdOverlayLayout.Build(scene, root.Transform, SceneUI.AdCanvasOrder);
+        FeverSystem? fever = null;
         var sandboxLevel = ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox, options.AutoTap || sandbox?.AutoTap == true);
         if (sandboxLevel is not null)
         {
@@ -57,6 +59,7 @@ public static class GameScene
         {
             levelSystem.levelExecutioner = LevelCatalogue.Load(options.Content ?? GameContent.Shipped, platform.Logger);
             BossOfferLayout.Build(scene, root.Transform, SceneUI.BossCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
+            fever = MoneyBoxLayout.Build(scene, root.Transform, SceneUI.MoneyBoxCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
         }
 
         root.SetActive(true);
@@ -69,6 +72,11 @@ public static class GameScene
         if (options.StartLevel is { } startLevel)
         {
             levelSystem.CurrentLevel = startLevel;
+        }
+        if (options.FeverLevel is { } feverLevel && fever is not null)
+        {
+            Tamber.SystemContainer.SaveSystem.SaveDataContainer.currentFeverLevel = feverLevel;
+            fever.enterOnStart = true;
         }
         return scene;
     }

@@ -17,6 +17,7 @@ internal static class SceneUI
     public const int GameplayCanvasOrder = 10;
     public const int LevelEndCanvasOrder = 20;
     public const int BossCanvasOrder = 22;
+    public const int MoneyBoxCanvasOrder = 23;
     public const int GiftBoxCanvasOrder = 24;
     public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;

@@ -24,6 +24,7 @@ public static class LevelEarnings
         {
             return BossLevel;
         }
-        return level.IsDefaultLevel ? DefaultLevel(levelNumber) : ChallengeLevel;
+        // A fever level pays what the catalogue level it interrupted would: the money box is a detour, not a jackpot.
+        return level.IsDefaultLevel || level.IsFeverLevel ? DefaultLevel(levelNumber) : ChallengeLevel;
     }
 }
