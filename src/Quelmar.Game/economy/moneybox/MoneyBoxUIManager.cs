@@ -59,6 +59,9 @@ public class MoneyBoxUIManager : TamberMonobehaviour
     /// <summary>Whether the pop-up is open.</summary>
     public bool PopUpOpen => MoneyBoxPopUpPanel.GameObject.ActiveSelf;
 
+    /// <summary>How many of the two counters run now.</summary>
+    public int CountersRunning => (UICounterCoroutine is { IsRunning: true } ? 1 : 0) + (PopUpCounterCoroutine is { IsRunning: true } ? 1 : 0);
+
     /// <summary>Whether entry costs nothing now: a cooldown applies and is not running.</summary>
     public bool EntryIsFree => isCoolDownSet && !IsCoolDownCounting();
 
