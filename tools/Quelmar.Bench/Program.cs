@@ -10,6 +10,7 @@ using TamberGames;
 //   dotnet run -c Release --project tools/Quelmar.Bench -- [frames]    scene start-up and frame time
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics pile    only how the forty-block piles settle
+//   dotnet run -c Release --project tools/Quelmar.Bench -- physics fever   only the fever stage raining onto four frozen stages
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [fall|lifted|pushed]    what still moves, twice a second
 //   dotnet run -c Release --project tools/Quelmar.Bench -- soak [--levels N]   the bot plays N levels (200) in one process; leaks, errors, save
 //   xvfb-run -a dotnet run -c Release --project tools/Quelmar.Bench -- window [--seconds N]   the game's window with the bot playing
@@ -29,6 +30,10 @@ try
     if (args is ["physics", "pile"])
     {
         return PhysicsBenchmark.RunPiles(dataFolder);
+    }
+    if (args is ["physics", "fever"])
+    {
+        return PhysicsBenchmark.RunFever(dataFolder);
     }
     if (args is ["physics", ..])
     {

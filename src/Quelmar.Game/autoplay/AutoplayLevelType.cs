@@ -1,7 +1,7 @@
 namespace TamberGames;
 
 /// <summary>
-/// A level's type as the bot's and the level validator's reports name it: plain, wall, bomb, water, honey or rope,
+/// A level's type as the bot's and the level validator's reports name it: plain, wall, bomb, water, honey, rope or fever,
 /// marked boss or challenge.
 /// </summary>
 public static class AutoplayLevelType
@@ -15,6 +15,7 @@ public static class AutoplayLevelType
             WaterLevelController => "water",
             HoneyLevelController => "honey",
             RopeLevelController => "rope",
+            FeverLiteLevelController => "fever",
             _ => "plain",
         };
         return level.IsBossLevel ? $"boss {kind}" : level.IsChallangeLevel ? $"challenge {kind}" : kind;

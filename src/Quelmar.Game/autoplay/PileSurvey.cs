@@ -77,7 +77,8 @@ internal static class PileSurvey
     /// The x above which <paramref name="block"/>, as wide as it is now, would come to rest lowest on the pile, and the
     /// height of what it would rest on there. Of places about as low, the one nearest the middle wins, so a dropped
     /// block lands clear of the walls; with <paramref name="nearWall"/> the one nearest a wall, where a block pushed
-    /// down slides along the wall past the pile's edge.
+    /// down slides along the wall past the pile's edge. The container may stand anywhere (a fever stage stands on the
+    /// press below it); its sizes are taken from where it stands.
     /// </summary>
     public static (float X, float Top) LowestPlaceFor(SoftbodyController block, LevelContainer container, IEnumerable<SoftbodyController> inPlay, bool nearWall = false)
     {
@@ -85,21 +86,22 @@ internal static class PileSurvey
         var halfWidth = (xs.Max() - xs.Min()) / 2f + SideRoom;
         var limit = MathF.Max(container.innerHalfWidth - halfWidth, 0f);
         var others = inPlay.Where(other => other != block && other.isActive).SelectMany(MassPoints).ToList();
+        var origin = container.Transform.Position;
         var best = (X: 0f, Top: float.MaxValue);
         var step = MathF.Max(limit / PlacesPerSide, 0.1f);
         for (var x = -limit; x <= limit + 1e-3f; x += step)
         {
-            var top = container.floorTop;
+            var top = origin.Y + container.floorTop;
             foreach (var ledge in container.ledges)
             {
                 var inner = container.innerHalfWidth - ledge.width;
                 var covered = ledge.side == ContainerSide.Left ? x - halfWidth < -inner : x + halfWidth > inner;
                 if (covered)
                 {
-                    top = MathF.Max(top, ledge.top);
+                    top = MathF.Max(top, origin.Y + ledge.top);
                 }
             }
-            foreach (var point in others.Where(point => MathF.Abs(point.X - x) < halfWidth))
+            foreach (var point in others.Where(point => MathF.Abs(point.X - origin.X - x) < halfWidth))
             {
                 top = MathF.Max(top, point.Y);
             }
@@ -108,7 +110,7 @@ internal static class PileSurvey
                 best = (x, top);
             }
         }
-        return best;
+        return (origin.X + best.X, best.Top);
     }
 
     public static SoftbodyController[] Blocks(Scene scene) => scene.FindObjectsOfType<SoftbodyController>().Where(static block => !block.isWall).ToArray();

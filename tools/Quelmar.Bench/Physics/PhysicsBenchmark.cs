@@ -52,9 +52,27 @@ internal static class PhysicsBenchmark
                 (gameBytes, aetherBytes, steps) = (gameBytes + probe.GameBytes, aetherBytes + probe.AetherBytes, steps + probe.Steps);
             }
         }
+        Console.WriteLine(FeverCase(dataFolder));
         Console.WriteLine(Format($"Aether.Physics2D's step: {aetherBytes / (double)steps:F0} bytes allocated per step"));
         Console.WriteLine(Format($"shape keeping and pull: {gameBytes / (double)steps:F0} bytes allocated per step"));
         return 0;
+    }
+
+    public static int RunFever(string dataFolder)
+    {
+        Console.WriteLine(FeverCase(dataFolder));
+        return 0;
+    }
+
+    /// <summary>The fifth stage of a fever level raining in its twelve blocks, and settling, on four frozen stages.</summary>
+    private static string FeverCase(string dataFolder)
+    {
+        var stack = new FeverStack(dataFolder);
+        stack.PressFourStages();
+        var probe = new StepProbe(stack.Scene);
+        RunSteps(stack.Scene, probe, MeasuredSteps);
+        var (dynamic, springs) = stack.PhysicsLoad();
+        return Report($"physics step, fever stage of {FeverStack.BlocksPerStage} falling blocks on {FeverStack.Stages - 1} frozen stages ({stack.BlocksInScene} blocks in the scene; {dynamic} dynamic bodies, {springs} springs)", probe);
     }
 
     /// <summary>Only the settling of the largest pile, in every set-up and every way of entering.</summary>
