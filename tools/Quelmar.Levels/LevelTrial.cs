@@ -54,7 +54,7 @@ internal static class LevelTrial
             for (var frame = 0; frame < frames; frame++)
             {
                 scene.RunFrame(1.0 / frameRate);
-                if (line is null && scene.FindFirstObjectOfType<WinChecker>() is { } found)
+                if (line is null && FinalLine(scene) is { } found)
                 {
                     line = found;
                     loadedAt = scene.Clock.Time;
@@ -70,6 +70,12 @@ internal static class LevelTrial
             }
             return new HandsOffResult(false, line is null ? 0 : scene.Clock.Time - loadedAt);
         });
+
+    /// <summary>The line whose pass wins the level: a fever level's is its last stage's, which starts inactive.</summary>
+    private static WinChecker? FinalLine(Scene scene) =>
+        scene.FindFirstObjectOfType<FeverLiteLevelController>() is { Stages.Count: > 0 } fever
+            ? fever.Stages[^1].GameObject.GetComponentInChildren<WinChecker>(includeInactive: true)
+            : scene.FindFirstObjectOfType<WinChecker>();
 
     private static int FramesFor(float gameSeconds, int frameRate) => (int)((gameSeconds / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
 

@@ -5,34 +5,45 @@ using TamberGames;
 
 namespace Quelmar.Game.Tests.Fever;
 
-/// <summary>The shipped fever levels played in the real game scene, untouched: their stages clear one after another.</summary>
+/// <summary>
+/// The shipped fever levels in the real game scene. Their stages need the player, so a stage is moved on as a cleared
+/// one is (the press routine), and a level with one small stage is let pass by itself.
+/// </summary>
 public class FeverLevelPlayTests
 {
     [Fact]
     public void A_fever_win_moves_the_fever_position_on_and_leaves_the_level_number_alone()
     {
         using var game = new FeverGame(level: 9, feverLevel: 1);
-        Assert.NotNull(game.Fever);
+        var fever = game.Fever!;
         Assert.Equal(1, game.FeverStarts);
         Assert.True(game.Game.Systems.UISystem.FinishFeverButton.GameObject.ActiveSelf);
 
-        Assert.True(game.Game.RunSecondsUntil(() => game.Wins > 0, 60f));
+        PressEveryStageButTheLast(game);
+        fever.OnWinCheckerPassed();
+        game.Game.RunFrames(2);
 
+        Assert.Equal(1, game.Wins);
         Assert.Equal(9, game.Record.currentLevel);
         Assert.Equal(2, game.Record.currentFeverLevel);
-        Assert.Equal(game.Fever!.Stages.Count - 1, game.StagePasses);
+        Assert.Equal(fever.Stages.Count - 1, game.StagePasses);
         Assert.Empty(game.Game.Errors);
     }
 
     [Fact]
-    public void The_line_check_starts_a_second_per_piece_after_the_stage_is_filled()
+    public void The_line_check_starts_a_second_per_piece_after_the_stage_is_filled_once_the_pieces_are_down()
     {
         using var game = new FeverGame(level: 9, feverLevel: 1);
+        var fever = game.Fever!;
         var loaded = game.Game.Scene.Clock.Time;
-        var pieces = game.Fever!.Softbodies.Count;
+        var pieces = fever.Softbodies.Count;
+        var wallTop = fever.ActiveStage!.GameObject.GetComponentInChildren<LevelContainer>()!.wallTop;
+        var lowestAtStart = float.MaxValue;
+        game.Game.Events.OnFeverModeStageStarted.Register(() => lowestAtStart = fever.Softbodies.Max(LowestPoint));
         game.Game.RunSecondsUntil(() => game.StageStarts > 0, 20f);
 
-        Assert.InRange(game.Game.Scene.Clock.Time - loaded, pieces * FeverLiteLevelController.DropInterval, pieces * FeverLiteLevelController.DropInterval + 0.2f);
+        Assert.InRange(game.Game.Scene.Clock.Time - loaded, pieces * FeverLiteLevelController.DropInterval, pieces * FeverLiteLevelController.DropInterval + FeverLiteLevelController.LandingLimit + 0.2f);
+        Assert.True(lowestAtStart < wallTop, $"a piece was still up in the rain at {lowestAtStart}, above the walls at {wallTop}");
     }
 
     [Fact]
@@ -43,7 +54,7 @@ public class FeverLevelPlayTests
         var first = fever.Stages[0];
         var pieces = fever.Softbodies.Select(piece => piece.GameObject).ToArray();
 
-        Assert.True(game.Game.RunSecondsUntil(() => fever.CurrentStage == 1, 30f));
+        PressStage(game, 0);
         game.Game.RunFrames(2);
 
         foreach (var piece in pieces)
@@ -67,6 +78,11 @@ public class FeverLevelPlayTests
         using var game = TestGame.Build(new GameOptions { Level = template });
         var level = (FeverLiteLevelController)game.Systems.LevelSystem.placedLevel!;
         level.Stages.RemoveRange(1, level.Stages.Count - 1);
+        // One small block, which lies well below the line wherever it lands.
+        foreach (var extra in level.Stages[0].GameObject.GetComponentsInChildren<SoftbodyLevelCreationPlaceHolder>().Skip(1).ToArray())
+        {
+            game.Scene.DestroyImmediate(extra.GameObject);
+        }
         var wins = 0;
         var passes = 0;
         game.Events.OnWinLevel.Register(() => wins++);
@@ -95,4 +111,24 @@ public class FeverLevelPlayTests
         Assert.Null(level.ActiveStage);
         Assert.Empty(level.Softbodies);
     }
+
+    /// <summary>Waits until stage <paramref name="stage"/>'s pieces have all rained in, then moves on as a cleared stage does.</summary>
+    private static void PressStage(FeverGame game, int stage)
+    {
+        var fever = game.Fever!;
+        Assert.True(game.Game.RunSecondsUntil(() => fever.CurrentStage == stage && fever.Softbodies.Count > 0 && fever.Softbodies.All(static piece => piece.isActive), 20f));
+        fever.GetNewStage();
+        Assert.True(game.Game.RunSecondsUntil(() => fever.CurrentStage == stage + 1, 10f));
+    }
+
+    private static void PressEveryStageButTheLast(FeverGame game)
+    {
+        for (var stage = 0; stage < game.Fever!.Stages.Count - 1; stage++)
+        {
+            PressStage(game, stage);
+        }
+    }
+
+    private static float LowestPoint(SoftbodyController piece) =>
+        piece.GameObject.GetComponentsInChildren<SoftbodyJoint>().Min(static joint => joint.Transform.Position.Y);
 }

@@ -29,6 +29,12 @@ public class FeverLiteLevelController : LevelController
     /// <summary>Game seconds between one piece's drop and the next; the line check starts one interval after the last.</summary>
     public const float DropInterval = 1f;
 
+    /// <summary>Game seconds the line check waits at most, after the last drop, for the pieces to come down to the line.</summary>
+    public const float LandingLimit = 12f;
+
+    /// <summary>How fast, in units per second, a piece's middle may still sink and count as landed.</summary>
+    public const float LandedFallSpeed = 1f;
+
     /// <summary>Where the press appears above the stage, how heavy it falls and how long it is given to settle.</summary>
     public static readonly Vector3 PressStart = new(0f, 16f, 0f);
 
@@ -138,7 +144,16 @@ public class FeverLiteLevelController : LevelController
             piece.OnfeverModeInıt();
             yield return new WaitForSeconds(DropInterval);
         }
-        stage.GameObject.GetComponentInChildren<WinChecker>()?.OnAllSoftbodiesOnPlayGround();
+        var finishLine = stage.GameObject.GetComponentInChildren<WinChecker>();
+        if (finishLine is not null)
+        {
+            // The line sees only what touches it: checked while the last pieces still fall from high above, it would
+            // pass before they arrive, and a stage could be pressed with its pile over the line.
+            var giveUpAt = Time.Time + LandingLimit;
+            var pieces = softbodies;
+            yield return new WaitUntil(() => Time.Time >= giveUpAt || pieces.TrueForAll(static piece => piece.IsDestroyed || HasLanded(piece)));
+            finishLine.OnAllSoftbodiesOnPlayGround();
+        }
         var events = Tamber.SystemContainer.EventSystem;
         events.OnFeverModeStageStarted.Invoke();
         events.ShowMoveUpUI.Invoke();
@@ -187,6 +202,19 @@ public class FeverLiteLevelController : LevelController
         body.BodyType = RigidbodyType2D.Dynamic;
         body.Mass = PressMass;
         return body;
+    }
+
+    /// <summary>A piece has landed once its middle no longer falls faster than <see cref="LandedFallSpeed"/>.</summary>
+    private static bool HasLanded(SoftbodyController piece)
+    {
+        foreach (var joint in piece.centralJoints)
+        {
+            if (joint.GetComponent<Rigidbody2D>() is { } body && body.Velocity.Y < -LandedFallSpeed)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The mass points stop following their bones: the squashed meshes keep the pose they have now, for nothing.</summary>
