@@ -32,7 +32,9 @@ internal static class LevelTrial
             var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
             var start = new StartFoldWatch(scene);
             var win = new WinCensus(scene);
-            var frames = FramesFor(budget, frameRate);
+            // The bot gives each stage of a fever level the budget of a level.
+            var stages = scene.FindFirstObjectOfType<FeverLiteLevelController>() is { Stages.Count: > 0 } fever ? fever.Stages.Count : 1;
+            var frames = FramesFor(budget * stages, frameRate);
             for (var frame = 0; frame < frames && !bot.Report.Finished; frame++)
             {
                 scene.RunFrame(1.0 / frameRate);

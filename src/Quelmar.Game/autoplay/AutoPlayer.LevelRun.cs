@@ -98,6 +98,8 @@ public partial class AutoPlayer
             deadline = start + budget;
             if (level is FeverLiteLevelController fever)
             {
+                // Each stage is a small level of its own, with its rain and its press.
+                deadline = start + budget * fever.Stages.Count;
                 yield return PlayStages(fever);
                 yield break;
             }

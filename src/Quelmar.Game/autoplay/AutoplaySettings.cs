@@ -21,6 +21,9 @@ public sealed record AutoplaySettings
 
     public AutoplayCollect Collect { get; init; } = AutoplayCollect.Plain;
 
+    /// <summary>Takes the money box's fever level whenever entry is free, and plays it; otherwise its pop-up is closed.</summary>
+    public bool TakeFreeFever { get; init; }
+
     /// <inheritdoc cref="DefaultLevelBudget"/>
     public float LevelBudget { get; init; } = DefaultLevelBudget;
 }

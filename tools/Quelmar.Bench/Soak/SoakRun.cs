@@ -48,7 +48,7 @@ public sealed class SoakRun : IPhysicsStepper
         scene = GameScene.Build(platform, sandbox: null, new GameOptions { Content = content });
         scene.Screen.Resize(ScreenWidth, ScreenHeight);
         prepare?.Invoke(scene);
-        var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget });
+        var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, TakeFreeFever = true });
         var broken = new BrokenAtWin(scene);
         var squash = new SquashWatch(scene);
         var events = Tamber.SystemContainer.EventSystem;

@@ -86,10 +86,10 @@ internal static class MoneyBoxLayout
         UIBuild.OutlinedLabel(UIBuild.Rect(scene, ui.PopUpPlayAfterPaneL.Transform, "Label", UIBuild.Center, new Vector2(-110f, 0f), new Vector2(260f, 80f)), "Free in", 44f, outline: 2f);
         ui.PopUpCounterText = UIBuild.OutlinedLabel(UIBuild.Rect(scene, ui.PopUpPlayAfterPaneL.Transform, "Time Left", UIBuild.Center, new Vector2(120f, 0f), new Vector2(280f, 80f)), "15m ", 44f, outline: 2f);
 
-        var play = UIButtons.CaptionButton(scene, panel.Transform, "Play Now Button", UIBuild.Center, new Vector2(0f, -620f), new Vector2(560f, 170f), UIPalette.Green, "Play", ui.OnPlayNowButton);
+        var play = ui.PopUpPlayButton = UIButtons.CaptionButton(scene, panel.Transform, "Play Now Button", UIBuild.Center, new Vector2(0f, -620f), new Vector2(560f, 170f), UIPalette.Green, "Play", ui.OnPlayNowButton);
         ui.PopUpAdIcon = UIBuild.Rect(scene, play.Transform, "Video Mark", UIBuild.Center, new Vector2(-190f, 0f), new Vector2(96f));
         UIBuild.Icon(ui.PopUpAdIcon, Color.White, EconomyIcons.Video());
-        UIButtons.IconButton(scene, card.Transform, "Close Button", UIBuild.TopRight, new Vector2(-20f, -20f), 110f, UIPalette.Coral, UIIcons.Cross(), ui.CloseMoneyBoxPopUp);
+        ui.PopUpCloseButton = UIButtons.IconButton(scene, card.Transform, "Close Button", UIBuild.TopRight, new Vector2(-20f, -20f), 110f, UIPalette.Coral, UIIcons.Cross(), ui.CloseMoneyBoxPopUp);
     }
 
     /// <summary>A piggy bank: a round body, an ear, a snout, an eye, two legs and the slot on its back.</summary>

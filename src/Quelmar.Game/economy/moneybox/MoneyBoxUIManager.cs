@@ -31,6 +31,8 @@ public class MoneyBoxUIManager : TamberMonobehaviour
     public RectTransform PopUpPlayAfterPaneL = null!;
     public RectTransform PopUpAdIcon = null!;
     public Label PopUpCounterText = null!;
+    public RectTransform PopUpPlayButton = null!;
+    public RectTransform PopUpCloseButton = null!;
 
     /// <summary>Drops banknote stacks into the pop-up's pig while it is open.</summary>
     public MoneyBoxController? moneyBox;

@@ -79,6 +79,7 @@ public class FeverSystem : TamberMonobehaviour
         var events = Tamber.SystemContainer.EventSystem;
         events.OnWinLevel.Register(OnLevelWin);
         events.OnLevelLoaded.Register(OnLevelLoaded);
+        events.OnLevelUnload.Register(OnLevelUnload);
     }
 
     protected override void OnDisable()
@@ -87,6 +88,16 @@ public class FeverSystem : TamberMonobehaviour
         var events = Tamber.SystemContainer.EventSystem;
         events.OnWinLevel.UnRegister(OnLevelWin);
         events.OnLevelLoaded.UnRegister(OnLevelLoaded);
+        events.OnLevelUnload.UnRegister(OnLevelUnload);
+    }
+
+    /// <summary>A fever level left unwon is let go as it is destroyed, so nothing keeps it.</summary>
+    private void OnLevelUnload()
+    {
+        if (playing is not null && playing == Tamber.SystemContainer.LevelSystem.CurrentLevelController)
+        {
+            playing = null;
+        }
     }
 
     private void OnLevelLoaded()
