@@ -6,7 +6,7 @@ namespace Quelmar.Shots;
 internal sealed partial class Player
 {
     /// <summary>Game seconds into the press's fall at which it hangs between its start and the pile.</summary>
-    private const double PressMidFall = 0.5;
+    private const double PressMidFall = 1.6;
 
     public void WaitForMoneyBoxPopUp()
     {
@@ -39,12 +39,12 @@ internal sealed partial class Player
         WaitForLevel();
     }
 
-    /// <summary>Waits until the stage in play has dropped half its pieces into the rain.</summary>
+    /// <summary>Waits until the stage in play has dropped its last piece into the rain, and the first have landed.</summary>
     public void WaitForFeverRain()
     {
         var fever = Fever();
-        WaitFor(() => fever.Softbodies.Count(static piece => piece.isActive) * 2 >= fever.Softbodies.Count && fever.Softbodies.Count > 0, "the fever stage's rain");
-        Wait(1.5);
+        WaitFor(() => fever.Softbodies.Count > 0 && fever.Softbodies.All(static piece => piece.isActive), "the fever stage's rain");
+        Wait(3.0);
     }
 
     /// <summary>Waits for the first stage to be cleared (the bot plays it) and for its press to be on its way down.</summary>

@@ -117,6 +117,22 @@ public class MoneyBoxTests
         Assert.False(box.MoneyBoxUIPanel.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void An_entry_that_loads_no_fever_level_is_reported_and_keeps_the_free_entry()
+    {
+        using var game = new FeverGame(level: 16);
+        game.FeverSystem.levelsList = null;
+        var loads = game.Loads;
+
+        game.Game.Click(game.MoneyBox.MoneyBoxUIPanel);
+        game.Game.RunSeconds(1f);
+
+        Assert.Equal(loads, game.Loads);
+        Assert.False(game.Record.EverPlayedFever);
+        Assert.True(game.MoneyBox.EntryIsFree);
+        Assert.Contains(game.Game.Errors, static error => error.Contains("fever level list", StringComparison.Ordinal));
+    }
+
     private static bool AdPlaying(FeverGame game) =>
         game.Game.Scene.FindFirstObjectOfType<PublisherServices>()!.adPlayer!.IsPlaying;
 }

@@ -30,6 +30,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnLevelLoaded.Register(OnLevelLoaded);
         events.OnAllSoftbodiesHaveBeenCreated.Register(Scan);
         events.OnWinLevel.Register(OnWin);
+        events.OnLevelUnload.Register(OnLevelUnload);
         scene.AddPhysicsStepper(this);
     }
 
@@ -42,6 +43,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnLevelLoaded.UnRegister(OnLevelLoaded);
         events.OnAllSoftbodiesHaveBeenCreated.UnRegister(Scan);
         events.OnWinLevel.UnRegister(OnWin);
+        events.OnLevelUnload.UnRegister(OnLevelUnload);
         scene.RemovePhysicsStepper(this);
     }
 
@@ -63,7 +65,8 @@ public sealed class SquashWatch : IPhysicsStepper
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];
-            if (!block.Block.isActive)
+            // A fever stage's pressed blocks are frozen (their controller gone): no longer jelly, not squashed.
+            if (!block.Block.isActive || block.Block.IsDestroyed)
             {
                 continue;
             }
@@ -74,6 +77,9 @@ public sealed class SquashWatch : IPhysicsStepper
             }
         }
     }
+
+    /// <summary>A level left before its win (a fever entry from its start) lets go of its blocks as it goes.</summary>
+    private void OnLevelUnload() => blocks.Clear();
 
     private void OnLevelLoaded()
     {

@@ -8,18 +8,18 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 /// <summary>
-/// Drops banknote stacks into the pop-up's piggy bank: copies of an inactive stack fall from above the pig through its
-/// slot, a little to either side at random, and are gone once inside. Disabling stops every drop.
+/// Drops banknote stacks into the pop-up's piggy bank while the pop-up is open: one every so often, a stack falls
+/// from above the pig through its slot, a little to either side at random, and is gone once inside. The stacks are
+/// made with the pop-up and reused, so a drop builds nothing. Disabling (the pop-up closing) stops every drop.
 /// </summary>
 public class MoneyBoxController : TamberMonobehaviour
 {
-    public const int StacksPerOpening = 3;
-    public const float StackInterval = 0.35f;
+    public const float StackInterval = 0.8f;
     public const float FallDuration = 0.6f;
     public const float SideSpread = 40f;
 
-    /// <summary>The banknote stack copied for each drop; inactive, a child of this object.</summary>
-    public RectTransform? moneyPrefab;
+    /// <summary>The banknote stacks that take turns to drop; inactive while they wait.</summary>
+    public List<RectTransform> moneyStacks = new();
 
     /// <summary>Where the stacks start, and the pig's slot they fall into.</summary>
     public RectTransform? spawnPoint;
@@ -31,21 +31,18 @@ public class MoneyBoxController : TamberMonobehaviour
 
     [NotCopied] private readonly List<RectTransform> falling = new();
 
-    /// <summary>A few stacks one after another.</summary>
-    public void SpawnMoneyStacks()
+    public void SpawnSingleMoneyStack()
     {
-        for (var i = 0; i < StacksPerOpening; i++)
+        if (spawnPoint is not null && slot is not null && moneyStacks.Find(static stack => !stack.GameObject.ActiveSelf) is { } stack)
         {
-            DoAfterSecond(i * StackInterval, SpawnSingleMoneyStack);
+            StartRoutine(Drop(stack, spawnPoint.AnchoredPosition, slot.AnchoredPosition));
         }
     }
 
-    public void SpawnSingleMoneyStack()
+    protected override void OnEnable()
     {
-        if (moneyPrefab is not null && spawnPoint is not null && slot is not null)
-        {
-            StartRoutine(Drop(moneyPrefab, spawnPoint.AnchoredPosition, slot.AnchoredPosition));
-        }
+        base.OnEnable();
+        StartRoutine(KeepDropping());
     }
 
     protected override void OnDisable()
@@ -55,23 +52,31 @@ public class MoneyBoxController : TamberMonobehaviour
         foreach (var stack in falling)
         {
             Scene!.Tweens.Kill(stack.Transform);
-            Destroy(stack.GameObject);
+            stack.GameObject.SetActive(false);
         }
         falling.Clear();
     }
 
-    private IEnumerator Drop(RectTransform template, Vector2 from, Vector2 to)
+    private IEnumerator KeepDropping()
     {
-        yield return null;
-        var side = (Scene!.Platform.Random.NextSingle() * 2f - 1f) * SideSpread;
-        var stack = Instantiate(template.GameObject, Vector3.Zero, Quaternion.Identity, template.Transform.Parent).GetComponent<RectTransform>()!;
+        var pause = new WaitForSeconds(StackInterval);
+        while (true)
+        {
+            SpawnSingleMoneyStack();
+            yield return pause;
+        }
+    }
+
+    private IEnumerator Drop(RectTransform stack, Vector2 from, Vector2 to)
+    {
         stack.GameObject.SetActive(true);
+        var side = (Scene!.Platform.Random.NextSingle() * 2f - 1f) * SideSpread;
         stack.AnchoredPosition = from + new Vector2(side, 0f);
         falling.Add(stack);
         Scene.Tweens.To(() => stack.AnchoredPosition, value => stack.AnchoredPosition = value, to + new Vector2(side * 0.2f, 0f), FallDuration)
             .SetEase(Ease.InQuad).SetTarget(stack.Transform);
         yield return new WaitForSeconds(FallDuration);
         falling.Remove(stack);
-        Destroy(stack.GameObject);
+        stack.GameObject.SetActive(false);
     }
 }

@@ -19,6 +19,9 @@ internal static class MoneyBoxLayout
     private static readonly Color PigDark = Color.FromBytes(0xD9, 0x5C, 0x8E);
     private static readonly Color CardBottom = Color.FromBytes(0xB8, 0x2E, 0x74);
     private static readonly Color CardTop = Color.FromBytes(0xF2, 0x6B, 0xAE);
+    /// <summary>Stacks in the air at once at most: one drops every interval and each falls for less than two.</summary>
+    private const int StackCount = 2;
+
     private static readonly Vector2 ButtonSize = new(170f, 190f);
     private static readonly Vector2 ButtonAt = new(-28f - ButtonSize.X / 2f, -190f - ButtonSize.Y / 2f);
 
@@ -75,11 +78,15 @@ internal static class MoneyBoxLayout
         var box = UIBuild.Rect(scene, card.Transform, "Box", UIBuild.Center, new Vector2(0f, -20f), new Vector2(600f, 560f));
         var stacks = box.GameObject.AddComponent<MoneyBoxController>();
         stacks.spawnPoint = UIBuild.Rect(scene, box.Transform, "Spawn Point", UIBuild.Center, new Vector2(0f, 250f), Vector2.Zero);
-        stacks.moneyPrefab = Stack(scene, box.Transform);
-        stacks.moneyPrefab.GameObject.SetActive(false);
         Pig(scene, box.Transform, new Vector2(0f, -60f), 360f);
+        // In front of the pig: they fall past its back into the slot.
+        for (var i = 0; i < StackCount; i++)
+        {
+            var stack = Stack(scene, box.Transform, i);
+            stack.GameObject.SetActive(false);
+            stacks.moneyStacks.Add(stack);
+        }
         stacks.slot = UIBuild.Rect(scene, box.Transform, "Slot", UIBuild.Center, new Vector2(0f, 60f), Vector2.Zero);
-        ui.moneyBox = stacks;
 
         ui.PopUpPlayAfterPaneL = UIBuild.Rect(scene, card.Transform, "Free In", UIBuild.Center, new Vector2(0f, -360f), new Vector2(600f, 80f));
         UIBuild.Image(ui.PopUpPlayAfterPaneL, UIPalette.Dim.WithAlpha(0.55f), cornerRadius: 40f);
@@ -114,9 +121,9 @@ internal static class MoneyBoxLayout
     }
 
     /// <summary>A stack of three banknotes, a little askew.</summary>
-    private static RectTransform Stack(Scene scene, Transform parent)
+    private static RectTransform Stack(Scene scene, Transform parent, int number)
     {
-        var stack = UIBuild.Rect(scene, parent, "Banknote Stack", UIBuild.Center, Vector2.Zero, new Vector2(120f, 90f));
+        var stack = UIBuild.Rect(scene, parent, $"Banknote Stack {number + 1}", UIBuild.Center, Vector2.Zero, new Vector2(120f, 90f));
         for (var i = 0; i < 3; i++)
         {
             CashLayout.Banknote(scene, stack.Transform, $"Note {i + 1}", UIBuild.Center, new Vector2((i - 1) * 6f, i * 12f - 12f), 110f);

@@ -34,9 +34,6 @@ public class MoneyBoxUIManager : TamberMonobehaviour
     public RectTransform PopUpPlayButton = null!;
     public RectTransform PopUpCloseButton = null!;
 
-    /// <summary>Drops banknote stacks into the pop-up's pig while it is open.</summary>
-    public MoneyBoxController? moneyBox;
-
     public bool isCoolDownSet = true;
     public int coolDownDurationInMinute = 15;
     public int showPopUpFirstTimeAtLevel = FirstPopUpLevel;
@@ -104,11 +101,10 @@ public class MoneyBoxUIManager : TamberMonobehaviour
 
     /// <summary>
     /// A granted entry: the fever level loads in place of the level in play, and only then is the entry recorded, so
-    /// an entry that loads nothing keeps the cooldown as it was.
+    /// an entry that loads nothing (reported by the fever system) keeps the cooldown, and the offer, as they were.
     /// </summary>
     public void LoadFeverlevel()
     {
-        Tamber.SystemContainer.InputSystem.StartInput();
         if (Fever?.PlayFeverLevel() != true)
         {
             return;
@@ -118,6 +114,7 @@ public class MoneyBoxUIManager : TamberMonobehaviour
             ResetCoolDownCounter();
         }
         CloseEveryThing();
+        Tamber.SystemContainer.InputSystem.StartInput();
     }
 
     public void OpenMoneyBoxUI()
@@ -145,7 +142,6 @@ public class MoneyBoxUIManager : TamberMonobehaviour
     {
         Tamber.SystemContainer.InputSystem.StopInput();
         MoneyBoxPopUpPanel.GameObject.SetActive(true);
-        moneyBox?.SpawnMoneyStacks();
         if (!isCoolDownSet)
         {
             PopUpPlayAfterPaneL.GameObject.SetActive(false);

@@ -30,7 +30,7 @@ public class FeverSystem : TamberMonobehaviour
     public int CurrentFeverLevel => Saves.SaveDataContainer.currentFeverLevel;
 
     /// <summary>The resource path of fever level <paramref name="number"/> (from 1, round the list), or null without a list.</summary>
-    public string? PathOf(int number) => Count == 0 ? null : levelsList!.levels[(number - 1) % Count];
+    public string? PathOf(int number) => Count == 0 ? null : levelsList!.levels[((number - 1) % Count + Count) % Count];
 
     /// <summary>
     /// Loads the fever level at the saved position in place of the level in play; false, with the reason logged, when
