@@ -4,6 +4,7 @@ using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
+using Quelmar.Engine.Timing;
 using TamberGames;
 
 namespace Quelmar.Bench.Physics;
@@ -17,6 +18,8 @@ internal sealed class FeverStack
 {
     public const int Stages = 5;
     public const int BlocksPerStage = 12;
+    /// <summary>Physics steps between two blocks of the rain: one a second of game time.</summary>
+    public static readonly int StepsPerDrop = (int)MathF.Round(FeverLiteLevelController.DropInterval / GameClock.FixedDeltaTime);
     private const float StageHalfWidth = 4.4f;
     private const int FrameLimit = 30 * 60;
 

@@ -52,7 +52,10 @@ internal static class PhysicsBenchmark
                 (gameBytes, aetherBytes, steps) = (gameBytes + probe.GameBytes, aetherBytes + probe.AetherBytes, steps + probe.Steps);
             }
         }
-        Console.WriteLine(FeverCase(dataFolder));
+        foreach (var line in FeverCase(dataFolder))
+        {
+            Console.WriteLine(line);
+        }
         Console.WriteLine(Format($"Aether.Physics2D's step: {aetherBytes / (double)steps:F0} bytes allocated per step"));
         Console.WriteLine(Format($"shape keeping and pull: {gameBytes / (double)steps:F0} bytes allocated per step"));
         return 0;
@@ -60,19 +63,29 @@ internal static class PhysicsBenchmark
 
     public static int RunFever(string dataFolder)
     {
-        Console.WriteLine(FeverCase(dataFolder));
+        foreach (var line in FeverCase(dataFolder))
+        {
+            Console.WriteLine(line);
+        }
         return 0;
     }
 
-    /// <summary>The fifth stage of a fever level raining in its twelve blocks, and settling, on four frozen stages.</summary>
-    private static string FeverCase(string dataFolder)
+    /// <summary>
+    /// The fifth stage of a fever level on four frozen stages: while its twelve blocks rain in (one entering every
+    /// second), then while they fall and settle once all are in.
+    /// </summary>
+    private static IEnumerable<string> FeverCase(string dataFolder)
     {
         var stack = new FeverStack(dataFolder);
         stack.PressFourStages();
         var probe = new StepProbe(stack.Scene);
+        RunSteps(stack.Scene, probe, FeverStack.BlocksPerStage * FeverStack.StepsPerDrop);
+        var name = $"fever stage of {FeverStack.BlocksPerStage} blocks on {FeverStack.Stages - 1} frozen stages ({stack.BlocksInScene} blocks in the scene";
+        yield return Report($"physics step, {name}), raining in", probe);
+        probe.Clear();
         RunSteps(stack.Scene, probe, MeasuredSteps);
         var (dynamic, springs) = stack.PhysicsLoad();
-        return Report($"physics step, fever stage of {FeverStack.BlocksPerStage} falling blocks on {FeverStack.Stages - 1} frozen stages ({stack.BlocksInScene} blocks in the scene; {dynamic} dynamic bodies, {springs} springs)", probe);
+        yield return Report($"physics step, {name}; {dynamic} dynamic bodies, {springs} springs), falling and settling", probe);
     }
 
     /// <summary>Only the settling of the largest pile, in every set-up and every way of entering.</summary>

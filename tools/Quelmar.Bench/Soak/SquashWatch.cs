@@ -8,7 +8,8 @@ namespace Quelmar.Bench.Soak;
 /// its win: a block squashed flat for a moment and sprung back is as broken to the eye as one that stays so. A level's
 /// blocks are taken once they exist, while still at rest (kinematic in the tray or laid out); a scan for them
 /// allocates, so it runs only in the first steps of a level and when the tray is filled, and every other step reads
-/// the outlines and nothing more.
+/// the outlines and nothing more. A fever stage's blocks are let go when its press drops, which squashes them on
+/// purpose, and the next stage's are taken as they come.
 /// </summary>
 public sealed class SquashWatch : IPhysicsStepper
 {
@@ -17,6 +18,7 @@ public sealed class SquashWatch : IPhysicsStepper
 
     private readonly Scene scene;
     private readonly List<BlockSquash> blocks = new();
+    private readonly HashSet<SoftbodyController> pressed = new();
     private readonly List<(string Level, float Ratio, SoftbodyType Shape)> levels = new();
     private bool scanning;
     private bool watching;
@@ -31,6 +33,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnAllSoftbodiesHaveBeenCreated.Register(Scan);
         events.OnWinLevel.Register(OnWin);
         events.OnLevelUnload.Register(OnLevelUnload);
+        events.OnFeverModeStagePass.Register(OnStagePressed);
         scene.AddPhysicsStepper(this);
     }
 
@@ -44,6 +47,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnAllSoftbodiesHaveBeenCreated.UnRegister(Scan);
         events.OnWinLevel.UnRegister(OnWin);
         events.OnLevelUnload.UnRegister(OnLevelUnload);
+        events.OnFeverModeStagePass.UnRegister(OnStagePressed);
         scene.RemovePhysicsStepper(this);
     }
 
@@ -65,8 +69,7 @@ public sealed class SquashWatch : IPhysicsStepper
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];
-            // A fever stage's pressed blocks are frozen (their controller gone): no longer jelly, not squashed.
-            if (!block.Block.isActive || block.Block.IsDestroyed)
+            if (!block.Block.isActive)
             {
                 continue;
             }
@@ -79,11 +82,26 @@ public sealed class SquashWatch : IPhysicsStepper
     }
 
     /// <summary>A level left before its win (a fever entry from its start) lets go of its blocks as it goes.</summary>
-    private void OnLevelUnload() => blocks.Clear();
+    private void OnLevelUnload()
+    {
+        blocks.Clear();
+        pressed.Clear();
+    }
+
+    private void OnStagePressed()
+    {
+        foreach (var block in blocks)
+        {
+            pressed.Add(block.Block);
+        }
+        blocks.Clear();
+        scanning = true;
+    }
 
     private void OnLevelLoaded()
     {
         blocks.Clear();
+        pressed.Clear();
         (scanning, watching, smallest) = (true, true, float.MaxValue);
     }
 
@@ -92,7 +110,7 @@ public sealed class SquashWatch : IPhysicsStepper
     {
         foreach (var block in scene.FindObjectsOfType<SoftbodyController>())
         {
-            if (!blocks.Exists(watched => watched.Block == block))
+            if (!pressed.Contains(block) && !blocks.Exists(watched => watched.Block == block))
             {
                 blocks.Add(new BlockSquash(block));
             }
