@@ -53,7 +53,7 @@ internal static class Gallery
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.CloseMoneyBoxPopUp(); p.WaitForZonePieces(); })),
-        GalleryRoute.FromLevel(MoneyBoxPopUpLevel, new GalleryScreen("money-box-pop-up", static p => { p.WaitForLevel(); p.WaitForMoneyBoxPopUp(); p.Wait(0.3); })),
+        GalleryRoute.FromLevel(MoneyBoxPopUpLevel, new GalleryScreen("money-box-pop-up", static p => { p.WaitForLevel(); p.WaitForMoneyBoxPopUp(); p.Wait(0.2); })),
         GalleryRoute.FromLevel(MoneyBoxPopUpLevel + 1,
             new("money-box-button", static p => { p.WaitForLevel(); p.WaitForMoneyBoxButton(); p.Wait(1.0); }),
             new("fever-stage", static p => { p.BotPlaysNextLevel(); p.EnterFever(); p.WaitForFeverRain(); }),

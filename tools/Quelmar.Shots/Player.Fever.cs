@@ -8,10 +8,13 @@ internal sealed partial class Player
     /// <summary>Game seconds into the press's fall at which it hangs between its start and the pile.</summary>
     private const double PressMidFall = 1.6;
 
+    /// <summary>Waits for the pop-up and a banknote stack on its way down into the pig.</summary>
     public void WaitForMoneyBoxPopUp()
     {
         var box = The<MoneyBoxUIManager>();
         WaitForShown(box.MoneyBoxPopUpPanel, "the money box pop-up");
+        var stacks = The<MoneyBoxController>();
+        WaitFor(() => stacks.Falling > 0, "a banknote stack dropping into the money box");
     }
 
     public void CloseMoneyBoxPopUp()
