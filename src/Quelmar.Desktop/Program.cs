@@ -99,7 +99,7 @@ internal static class Program
 
     private static FrameDriver StartGame(DesktopPlatform desktop, CommandLineOptions options, QuitSignal quitSignal, out AutoPlayer? bot)
     {
-        var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, OpeningLevel = options.Jigsaw, AutoTap = options.AutoTap, Ads = options.Ads });
+        var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, OpeningLevel = options.Jigsaw, FeverLevel = options.Fever, AutoTap = options.AutoTap, Ads = options.Ads });
         if (options.Backdrop is { } backdrop)
         {
             BackdropPreview.ShowEverywhere(scene, backdrop);

@@ -11,6 +11,7 @@ using TamberGames;
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics     physics steps with piles of blocks
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics pile    only how the forty-block piles settle
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics compare    the game's physics step against Aether's own on a copy of the same pile
+//   dotnet run -c Release --project tools/Quelmar.Bench -- physics fever   only the fever stage raining onto four frozen stages
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [fall|lifted|pushed]    what still moves, twice a second
 //   dotnet run -c Release --project tools/Quelmar.Bench -- soak [--levels N]   the bot plays N levels (200) in one process; leaks, errors, save
 //   xvfb-run -a dotnet run -c Release --project tools/Quelmar.Bench -- window [--seconds N]   the game's window with the bot playing
@@ -34,6 +35,10 @@ try
     if (args is ["physics", "compare"])
     {
         return PhysicsComparison.Run(dataFolder);
+    }
+    if (args is ["physics", "fever"])
+    {
+        return PhysicsBenchmark.RunFever(dataFolder);
     }
     if (args is ["physics", ..])
     {

@@ -13,7 +13,7 @@ namespace Quelmar.Levels;
 /// it needs a board, and every piece's place on the half-cell grid, over the picture.
 /// A level with no fault is measured for the report.
 /// </summary>
-internal static class LevelSurvey
+internal static partial class LevelSurvey
 {
     /// <summary>What one block cell covers once it has settled, in square units.</summary>
     public const float CellArea = 0.94f;
@@ -39,6 +39,10 @@ internal static class LevelSurvey
         {
             Fault("LevelController.isBossLevel", "a level on the boss list must be a boss level");
         }
+        if (controller is FeverLiteLevelController fever)
+        {
+            return ExamineFever(path, root, fever, faults, brokenPieces);
+        }
         var jigsaw = controller as JigsawLevelController;
         var container = Single<LevelContainer>(root, "LevelContainer", Fault);
         var finishLine = jigsaw is not null && !Below<WinChecker>(root).Any() ? null : Single<WinChecker>(root, "WinChecker", Fault);
@@ -51,23 +55,7 @@ internal static class LevelSurvey
                 Fault(PathOf(finishLine, root), $"the finish line lies at {line:0.00}, outside the container ({container.floorTop:0.00} to {container.wallTop:0.00})");
             }
         }
-        var placeholders = Below<SoftbodyLevelCreationPlaceHolder>(root).ToList();
-        if (placeholders.Count == 0)
-        {
-            Fault("", "the level has no blocks (no SoftbodyLevelCreationPlaceHolder)");
-        }
-        foreach (var placeholder in placeholders)
-        {
-            var at = PathOf(placeholder, root) + ".SoftbodyLevelCreationPlaceHolder.softbodyType";
-            if (!ShapeCatalogue.All.Any(shape => shape.Type == placeholder.softbodyType))
-            {
-                Fault(at, $"no block has the shape {placeholder.softbodyType}");
-            }
-            else if (brokenPieces.Contains(placeholder.softbodyType))
-            {
-                Fault(at, $"the block is missing: its piece template {PieceLibrary.TemplatePath(placeholder.softbodyType)} does not load");
-            }
-        }
+        var placeholders = Placeholders(root, root, "the level", brokenPieces, Fault);
         JointSurvey.Examine(root, Fault);
         if (jigsaw is not null)
         {
@@ -94,6 +82,29 @@ internal static class LevelSurvey
             Name = root.Name,
             PlacesBlocks = controller is ZoneLevelController,
         };
+    }
+
+    /// <summary>The blocks below <paramref name="scope"/>; none, or one of an unknown shape or a missing piece, is a fault.</summary>
+    private static List<SoftbodyLevelCreationPlaceHolder> Placeholders(SceneObject scope, SceneObject root, string what, IReadOnlySet<SoftbodyType> brokenPieces, Action<string, string> fault)
+    {
+        var placeholders = Below<SoftbodyLevelCreationPlaceHolder>(scope).ToList();
+        if (placeholders.Count == 0)
+        {
+            fault(scope == root ? "" : PathOf(scope.Transform, root), $"{what} has no blocks (no SoftbodyLevelCreationPlaceHolder)");
+        }
+        foreach (var placeholder in placeholders)
+        {
+            var at = PathOf(placeholder, root) + ".SoftbodyLevelCreationPlaceHolder.softbodyType";
+            if (!ShapeCatalogue.All.Any(shape => shape.Type == placeholder.softbodyType))
+            {
+                fault(at, $"no block has the shape {placeholder.softbodyType}");
+            }
+            else if (brokenPieces.Contains(placeholder.softbodyType))
+            {
+                fault(at, $"the block is missing: its piece template {PieceLibrary.TemplatePath(placeholder.softbodyType)} does not load");
+            }
+        }
+        return placeholders;
     }
 
     private static void CheckContainer(LevelContainer container, string at, Action<string, string> fault)

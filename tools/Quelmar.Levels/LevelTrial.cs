@@ -57,7 +57,7 @@ internal static class LevelTrial
                 scene.RunFrame(1.0 / frameRate);
                 if (level is null && scene.FindFirstObjectOfType<LevelController>() is { } found)
                 {
-                    (level, line) = (found, found.GameObject.GetComponentInChildren<WinChecker>());
+                    (level, line) = (found, FinalLine(scene));
                     loadedAt = scene.Clock.Time;
                 }
                 // A jigsaw level is won by its board, with or without a line.
@@ -72,6 +72,12 @@ internal static class LevelTrial
             }
             return new HandsOffResult(false, level is null ? 0 : scene.Clock.Time - loadedAt);
         });
+
+    /// <summary>The line whose pass wins the level: a fever level's is its last stage's, which starts inactive.</summary>
+    private static WinChecker? FinalLine(Scene scene) =>
+        scene.FindFirstObjectOfType<FeverLiteLevelController>() is { Stages.Count: > 0 } fever
+            ? fever.Stages[^1].GameObject.GetComponentInChildren<WinChecker>(includeInactive: true)
+            : scene.FindFirstObjectOfType<WinChecker>();
 
     private static int FramesFor(float gameSeconds, int frameRate) => (int)((gameSeconds / UISystem.PlayTimeScale + SpareSeconds) * frameRate);
 

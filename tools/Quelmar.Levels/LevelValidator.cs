@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Quelmar.Engine.Content;
 using TamberGames;
 using TamberGames.BossLevels;
+using TamberGames.Fever;
 
 namespace Quelmar.Levels;
 
@@ -32,7 +33,8 @@ internal static class LevelValidator
             // An entry without a file is already a fault of the catalogue.
             .Where(path => File.Exists(library.FilePath(path, ContentLibrary.JsonExtension)))
             .Distinct(StringComparer.Ordinal).ToList();
-        var paths = cataloguePaths.Concat(TemplateFiles(contentFolder)).Concat(bossPaths).Distinct(StringComparer.Ordinal).ToList();
+        var feverPaths = FeverLevels(library, faults);
+        var paths = cataloguePaths.Concat(TemplateFiles(contentFolder)).Concat(bossPaths).Concat(feverPaths).Distinct(StringComparer.Ordinal).ToList();
         var measures = new List<LevelMeasure>();
         foreach (var path in paths)
         {
@@ -77,7 +79,7 @@ internal static class LevelValidator
         // Taps alone may win the teaching levels, and a file the player never meets, neither in the catalogue nor a boss level.
         var teaching = cataloguePaths.Take(PlayerNeed.TeachingLevels).ToHashSet(StringComparer.Ordinal);
         var (untouched, byTaps) = PlayerNeed.Judge(measures, frameRates, (path, rate, hands) => handsOff[(path, rate, hands)],
-            tapsMayWin: path => teaching.Contains(path) || !(cataloguePaths.Contains(path) || bossPaths.Contains(path)));
+            tapsMayWin: path => teaching.Contains(path) || !(cataloguePaths.Contains(path) || bossPaths.Contains(path) || feverPaths.Contains(path)));
         return new ValidationReport(faults, rows, frameRates)
         {
             StartFolds = startFolds,
@@ -116,6 +118,32 @@ internal static class LevelValidator
             if (string.IsNullOrEmpty(path) || !File.Exists(library.FilePath(path, ContentLibrary.JsonExtension)))
             {
                 faults.Add(new LevelFault(LevelsList.ResourcePath, $"levelDatas[{i}].resourcePath", $"no level template at '{path}'"));
+                continue;
+            }
+            paths.Add(path);
+        }
+        return paths;
+    }
+
+    /// <summary>The templates of the fever list, when the content has one; an entry without a template is a fault of the list.</summary>
+    private static List<string> FeverLevels(ContentLibrary library, List<LevelFault> faults)
+    {
+        var paths = new List<string>();
+        if (!File.Exists(library.FilePath(FeverLevelsList.ResourcePath, ContentLibrary.JsonExtension)))
+        {
+            return paths;
+        }
+        if (!library.TryLoadData<FeverLevelsList>(FeverLevelsList.ResourcePath, out var list, out var error))
+        {
+            faults.Add(new LevelFault(error.ResourcePath ?? FeverLevelsList.ResourcePath, error.Location, error.Problem));
+            return paths;
+        }
+        for (var i = 0; i < list.levels.Count; i++)
+        {
+            var path = list.levels[i];
+            if (string.IsNullOrEmpty(path) || !File.Exists(library.FilePath(path, ContentLibrary.JsonExtension)))
+            {
+                faults.Add(new LevelFault(FeverLevelsList.ResourcePath, $"levels[{i}]", $"no level template at '{path}'"));
                 continue;
             }
             paths.Add(path);

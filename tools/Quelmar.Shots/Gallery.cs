@@ -19,6 +19,9 @@ internal static class Gallery
     /// <summary>The first level at which the challenge map opens by itself.</summary>
     private const int ChallengeMapLevel = 10;
 
+    /// <summary>The money box's pop-up opens here for a player never in fever mode; its button shows from the next level on.</summary>
+    private const int MoneyBoxPopUpLevel = MoneyBoxUIManager.FirstPopUpLevel;
+
     /// <summary>A win here offers a boss level, after which the gift box opens.</summary>
     private const int BossOfferLevel = 11;
 
@@ -63,8 +66,13 @@ internal static class Gallery
             new("challenges-completed", static p => p.ShowFirstChallengeCompleted())),
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
-        GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
+        GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.CloseMoneyBoxPopUp(); p.WaitForZonePieces(); })),
         GalleryRoute.FromJigsaw("jigsaw_21", new GalleryScreen("jigsaw-level", static p => { p.WaitForLevel(); p.Wait(1.0); })),
+        GalleryRoute.FromLevel(MoneyBoxPopUpLevel, new GalleryScreen("money-box-pop-up", static p => { p.WaitForLevel(); p.WaitForMoneyBoxPopUp(); p.Wait(0.2); })),
+        GalleryRoute.FromLevel(MoneyBoxPopUpLevel + 1,
+            new("money-box-button", static p => { p.WaitForLevel(); p.WaitForMoneyBoxButton(); p.Wait(1.0); }),
+            new("fever-stage", static p => { p.BotPlaysNextLevel(); p.EnterFever(); p.WaitForFeverRain(); }),
+            new("fever-press", static p => p.WaitForFeverPress())),
         GalleryRoute.InSandbox([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I],
             new GalleryScreen("sandbox", static p => { p.WaitForLevel(); p.TapTrayBlocks(2); p.Wait(1.5); })),
     ];

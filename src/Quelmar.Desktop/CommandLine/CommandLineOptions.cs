@@ -38,6 +38,9 @@ internal sealed record CommandLineOptions
     /// <summary>The jigsaw level to play first, through the external-level load.</summary>
     public JigsawLevelController? Jigsaw { get; init; }
 
+    /// <summary>The fever level to enter once the first level has loaded.</summary>
+    public int? Fever { get; init; }
+
     /// <summary>The backdrop every level type shows instead of its own, for looking at one.</summary>
     public BackdropKind? Backdrop { get; init; }
 

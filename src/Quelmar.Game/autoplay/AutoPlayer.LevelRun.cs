@@ -61,8 +61,9 @@ public partial class AutoPlayer
     {
         private readonly AutoPlayer bot;
         private readonly LevelController level;
-        private readonly WinChecker? finishLine;
-        private readonly LevelContainer? container;
+        // A fever level's stages each have their own; the run moves on to the next stage's as it is played.
+        private WinChecker? finishLine;
+        private LevelContainer? container;
         private readonly SelectionManager? tray;
         private readonly DragInputController? finger;
         // Reused from move to move, so that choosing and making one allocates next to nothing.
@@ -105,6 +106,11 @@ public partial class AutoPlayer
         {
             start = Now;
             deadline = start + budget;
+            if (level is FeverLiteLevelController fever)
+            {
+                yield return PlayStages(fever);
+                yield break;
+            }
             yield return level is JigsawLevelController jigsaw ? PlayJigsaw(jigsaw) : PlayPile();
             Won = IsWon;
             Seconds = Math.Min(Now, deadline) - start;
@@ -138,6 +144,28 @@ public partial class AutoPlayer
                 }
             }
             yield return WatchTheLine();
+        }
+
+        /// <summary>
+        /// Plays a fever level stage by stage: once a stage's blocks have all rained in, it watches that stage's line as
+        /// in any level until it passes, then waits for the press and the next stage.
+        /// </summary>
+        private IEnumerator PlayStages(FeverLiteLevelController fever)
+        {
+            for (var stage = 0; stage < fever.Stages.Count && !(Now >= deadline || !level.GameObject.ActiveInHierarchy); stage++)
+            {
+                var index = stage;
+                yield return Until(() => fever.CurrentStage == index && fever.Softbodies.Count > 0 && fever.Softbodies.All(static piece => piece.isActive), deadline - Now);
+                finishLine = fever.Stages[index].GameObject.GetComponentInChildren<WinChecker>();
+                container = fever.Stages[index].GameObject.GetComponentInChildren<LevelContainer>();
+                yield return WatchTheLine();
+                if (finishLine is not { LevelWon: true })
+                {
+                    break;
+                }
+            }
+            Won = fever.CurrentStage == fever.Stages.Count - 1 && finishLine is { LevelWon: true };
+            Seconds = Math.Min(Now, deadline) - start;
         }
 
         /// <summary>
@@ -184,7 +212,7 @@ public partial class AutoPlayer
                 yield break;
             }
             Drags++;
-            var carryHeight = MathF.Min(LineHeight + (setDown ? SetDownCarryAboveLine : CarryAboveLine), container is null ? float.MaxValue : container.wallTop);
+            var carryHeight = MathF.Min(LineHeight + (setDown ? SetDownCarryAboveLine : CarryAboveLine), container is null ? float.MaxValue : container.Transform.Position.Y + container.wallTop);
             var at = hold;
             // Up out of the pile first, then across, so the block does not plough through the others; then down.
             path.Clear();

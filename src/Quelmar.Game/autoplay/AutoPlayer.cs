@@ -69,6 +69,12 @@ public partial class AutoPlayer : TamberMonobehaviour
                 yield break;
             }
             seen = loads;
+            var enteredFever = false;
+            yield return AnswerMoneyBox(entered => enteredFever = entered);
+            if (enteredFever)
+            {
+                continue;
+            }
             yield return VisitChallenges();
             if (launchedChallenge)
             {

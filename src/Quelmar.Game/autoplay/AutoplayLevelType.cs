@@ -1,7 +1,7 @@
 namespace TamberGames;
 
 /// <summary>
-/// A level's type as the bot's and the level validator's reports name it: plain, wall, bomb, water, honey, rope or jigsaw,
+/// A level's type as the bot's and the level validator's reports name it: plain, wall, bomb, water, honey, rope, jigsaw or fever,
 /// marked boss or challenge.
 /// </summary>
 public static class AutoplayLevelType
@@ -16,6 +16,7 @@ public static class AutoplayLevelType
             HoneyLevelController => "honey",
             RopeLevelController => "rope",
             JigsawLevelController => "jigsaw",
+            FeverLiteLevelController => "fever",
             _ => "plain",
         };
         return level.IsBossLevel ? $"boss {kind}" : level.IsChallangeLevel ? $"challenge {kind}" : kind;

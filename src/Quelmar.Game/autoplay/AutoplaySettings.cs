@@ -30,11 +30,20 @@ public sealed record AutoplaySettings
     /// </summary>
     public const float JigsawSecondsPerPiece = 20f;
 
+    /// <summary>Takes the money box's fever level whenever entry is free, and plays it; otherwise its pop-up is closed.</summary>
+    public bool TakeFreeFever { get; init; }
+
     /// <inheritdoc cref="DefaultLevelBudget"/>
     public float LevelBudget { get; init; } = DefaultLevelBudget;
 
-    /// <summary>The budget of <paramref name="level"/>: the level budget, or for a jigsaw level its pieces' time when that is longer.</summary>
-    public static float BudgetFor(LevelController level, float budget) => level is JigsawLevelController
-        ? MathF.Max(budget, JigsawSecondsPerPiece * level.GameObject.GetComponentsInChildren<SoftbodyLevelCreationPlaceHolder>(includeInactive: true).Count())
-        : budget;
+    /// <summary>
+    /// The budget of <paramref name="level"/>: the level budget; for a jigsaw level its pieces' time when that is
+    /// longer; for a fever level the level budget for each stage, each being a small level of its own.
+    /// </summary>
+    public static float BudgetFor(LevelController level, float budget) => level switch
+    {
+        JigsawLevelController => MathF.Max(budget, JigsawSecondsPerPiece * level.GameObject.GetComponentsInChildren<SoftbodyLevelCreationPlaceHolder>(includeInactive: true).Count()),
+        FeverLiteLevelController { Stages.Count: > 0 } fever => budget * fever.Stages.Count,
+        _ => budget,
+    };
 }

@@ -103,7 +103,8 @@ internal static class PileSurvey
     /// The x above which <paramref name="block"/>, as wide as it is now, would come to rest lowest on the pile, and the
     /// height of what it would rest on there. Of places about as low, the one nearest the middle wins, so a dropped
     /// block lands clear of the walls; with <paramref name="nearWall"/> the one nearest a wall, where a block pushed
-    /// down slides along the wall past the pile's edge.
+    /// down slides along the wall past the pile's edge. The container may stand anywhere (a fever stage stands on the
+    /// press below it); its sizes are taken from where it stands.
     /// </summary>
     /// <remarks><paramref name="joints"/> and <paramref name="others"/> are lists to reuse, so that the bot's moves allocate nothing.</remarks>
     public static (float X, float Top) LowestPlaceFor(SoftbodyController block, LevelContainer container, IEnumerable<SoftbodyController> inPlay, bool nearWall = false,
@@ -131,23 +132,24 @@ internal static class PileSurvey
                 }
             }
         }
+        var origin = container.Transform.Position;
         var best = (X: 0f, Top: float.MaxValue);
         var step = MathF.Max(limit / PlacesPerSide, 0.1f);
         for (var x = -limit; x <= limit + 1e-3f; x += step)
         {
-            var top = container.floorTop;
+            var top = origin.Y + container.floorTop;
             foreach (var ledge in container.ledges)
             {
                 var inner = container.innerHalfWidth - ledge.width;
                 var covered = ledge.side == ContainerSide.Left ? x - halfWidth < -inner : x + halfWidth > inner;
                 if (covered)
                 {
-                    top = MathF.Max(top, ledge.top);
+                    top = MathF.Max(top, origin.Y + ledge.top);
                 }
             }
             foreach (var point in others)
             {
-                if (MathF.Abs(point.X - x) < halfWidth)
+                if (MathF.Abs(point.X - origin.X - x) < halfWidth)
                 {
                     top = MathF.Max(top, point.Y);
                 }
@@ -157,7 +159,7 @@ internal static class PileSurvey
                 best = (x, top);
             }
         }
-        return best;
+        return (origin.X + best.X, best.Top);
     }
 
     /// <summary>Fills <paramref name="into"/> with the scene's blocks that are not wall pieces, on objects active in the scene.</summary>

@@ -142,7 +142,14 @@ public partial class UISystem : TamberMonobehaviour
         {
             ShowLevelCounter();
         }
-        HideFinishFeverButton();
+        if (Tamber.SystemContainer.LevelSystem.CurrentLevelController is { IsFeverLevel: true })
+        {
+            ShowFinishFeverButton();
+        }
+        else
+        {
+            HideFinishFeverButton();
+        }
         if (IsSpecialLevel)
         {
             ShowExitBtn();

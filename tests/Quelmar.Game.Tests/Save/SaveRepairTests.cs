@@ -28,6 +28,17 @@ public sealed class SaveRepairTests : IDisposable
             "\"CurrentBossLevelIndex\":0", "\"CurrentBossLevelIndex\":2147483647",
             "CurrentBossLevelIndex: 2147483647 is outside 0 to 1000000, set to 1000000", record => record.CurrentBossLevelIndex = 1_000_000
         },
+        { "\"currentFeverLevel\":1", "\"currentFeverLevel\":0", "currentFeverLevel: 0 is outside 1 to 1000000, set to 1", _ => { } },
+        {
+            "\"m_ticks\":638000000000000000", "\"m_ticks\":9223372036854775807",
+            "LastFeverEntranceTime.m_ticks: 9223372036854775807 is no date-time, set to 1970-01-01 (UTC)",
+            record => record.LastFeverEntranceTime = new SerializableDateTime { m_ticks = DateTime.UnixEpoch.Ticks }
+        },
+        {
+            "\"m_ticks\":638000000000000000", "\"m_ticks\":-5",
+            "LastFeverEntranceTime.m_ticks: -5 is no date-time, set to 1970-01-01 (UTC)",
+            record => record.LastFeverEntranceTime = new SerializableDateTime { m_ticks = DateTime.UnixEpoch.Ticks }
+        },
     };
 
     [Theory]

@@ -56,9 +56,40 @@ internal static class PhysicsBenchmark
                 PileSettling.Report(dataFolder, settled);
             }
         }
+        foreach (var line in FeverCase(dataFolder))
+        {
+            Console.WriteLine(line);
+        }
         Console.WriteLine(Format($"Aether.Physics2D's step: {aetherBytes / (double)steps:F0} bytes allocated per step"));
         Console.WriteLine(Format($"shape keeping and pull: {gameBytes / (double)steps:F0} bytes allocated per step"));
         return 0;
+    }
+
+    public static int RunFever(string dataFolder)
+    {
+        foreach (var line in FeverCase(dataFolder))
+        {
+            Console.WriteLine(line);
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The fifth stage of a fever level on four frozen stages: while its twelve blocks rain in (one entering every
+    /// second), then while they fall and settle once all are in.
+    /// </summary>
+    private static IEnumerable<string> FeverCase(string dataFolder)
+    {
+        var stack = new FeverStack(dataFolder);
+        stack.PressFourStages();
+        var probe = new StepProbe(stack.Scene);
+        RunSteps(stack.Scene, probe, FeverStack.BlocksPerStage * FeverStack.StepsPerDrop);
+        var name = $"fever stage of {FeverStack.BlocksPerStage} blocks on {FeverStack.Stages - 1} frozen stages ({stack.BlocksInScene} blocks in the scene";
+        yield return Report($"physics step, {name}), raining in", probe);
+        probe.Clear();
+        RunSteps(stack.Scene, probe, MeasuredSteps);
+        var (dynamic, springs) = stack.PhysicsLoad();
+        yield return Report($"physics step, {name}; {dynamic} dynamic bodies, {springs} springs), falling and settling", probe);
     }
 
     /// <summary>Only the settling of the largest pile, in every set-up and every way of entering.</summary>

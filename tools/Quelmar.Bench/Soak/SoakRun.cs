@@ -48,8 +48,9 @@ public sealed class SoakRun : IPhysicsStepper
         scene = GameScene.Build(platform, sandbox: null, new GameOptions { Content = content });
         scene.Screen.Resize(ScreenWidth, ScreenHeight);
         prepare?.Invoke(scene);
-        // The bot shops as it earns, so the purchase path and its saves run through the soak too.
-        var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Shop = true });
+        // The bot shops as it earns and takes the money box's free fever entries, so those paths and their saves run
+        // through the soak too.
+        var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Shop = true, TakeFreeFever = true });
         var broken = new BrokenAtWin(scene);
         var squash = new SquashWatch(scene);
         var events = Tamber.SystemContainer.EventSystem;

@@ -10,6 +10,8 @@ namespace Quelmar.Bench.Soak;
 /// allocates, so it runs only in the first steps of a level and when the tray is filled, and every other step reads
 /// the outlines and nothing more. The blocks are let go at the win or, for a level lost, at its unload, so the watch
 /// never keeps a destroyed level reachable.
+/// A fever stage's blocks are let go when its press drops, which squashes them on purpose, and the next stage's
+/// are taken as they come.
 /// </summary>
 public sealed class SquashWatch : IPhysicsStepper
 {
@@ -18,6 +20,7 @@ public sealed class SquashWatch : IPhysicsStepper
 
     private readonly Scene scene;
     private readonly List<BlockSquash> blocks = new();
+    private readonly HashSet<SoftbodyController> pressed = new();
     private readonly List<(string Level, float Ratio, SoftbodyType Shape)> levels = new();
     private bool scanning;
     private bool watching;
@@ -32,6 +35,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnAllSoftbodiesHaveBeenCreated.Register(Scan);
         events.OnWinLevel.Register(OnWin);
         events.OnLevelUnload.Register(LetGo);
+        events.OnFeverModeStagePass.Register(OnStagePressed);
         scene.AddPhysicsStepper(this);
     }
 
@@ -45,6 +49,7 @@ public sealed class SquashWatch : IPhysicsStepper
         events.OnAllSoftbodiesHaveBeenCreated.UnRegister(Scan);
         events.OnWinLevel.UnRegister(OnWin);
         events.OnLevelUnload.UnRegister(LetGo);
+        events.OnFeverModeStagePass.UnRegister(OnStagePressed);
         scene.RemovePhysicsStepper(this);
     }
 
@@ -78,9 +83,20 @@ public sealed class SquashWatch : IPhysicsStepper
         }
     }
 
+    private void OnStagePressed()
+    {
+        foreach (var block in blocks)
+        {
+            pressed.Add(block.Block);
+        }
+        blocks.Clear();
+        scanning = true;
+    }
+
     private void OnLevelLoaded()
     {
         blocks.Clear();
+        pressed.Clear();
         (scanning, watching, smallest) = (true, true, float.MaxValue);
     }
 
@@ -89,7 +105,7 @@ public sealed class SquashWatch : IPhysicsStepper
     {
         foreach (var block in scene.FindObjectsOfType<SoftbodyController>())
         {
-            if (!blocks.Exists(watched => watched.Block == block))
+            if (!pressed.Contains(block) && !blocks.Exists(watched => watched.Block == block))
             {
                 blocks.Add(new BlockSquash(block));
             }
@@ -110,5 +126,6 @@ public sealed class SquashWatch : IPhysicsStepper
     {
         (scanning, watching) = (false, false);
         blocks.Clear();
+        pressed.Clear();
     }
 }

@@ -4,14 +4,17 @@ namespace TamberGames;
 
 /// <summary>
 /// Puts right the values of a record read from a file that the game cannot use: a level number or boss position out of
-/// range (the first wraps round after a win, the second stops the boss road at the next offer), or a skin stage that
-/// names no stage (the skin could never be had); the wallet puts right a balance of its own. Each repair is described
-/// with its field, for the warning.
+/// range (the first wraps round after a win, the second stops the boss road at the next offer), a skin stage that
+/// names no stage (the skin could never be had), or a fever time stamp that is no date-time (the money box would
+/// fail reading it); the wallet puts right a balance of its own. Each repair is described with its field, for the
+/// warning.
 /// </summary>
 internal static class SaveRepair
 {
     /// <summary>The highest boss cycle position kept; there is never more than one boss offer per level.</summary>
     public const int HighestBossLevelIndex = LevelSystem.HighestLevel;
+
+    private const string UnixEpochText = "1970-01-01 (UTC)";
 
     public static IReadOnlyList<string> Repair(SaveDataContainer record)
     {
@@ -27,6 +30,13 @@ internal static class SaveRepair
             }
         }
         Clamp(repairs, "CurrentBossLevelIndex", ref record.CurrentBossLevelIndex, 0, HighestBossLevelIndex);
+        Clamp(repairs, "currentFeverLevel", ref record.currentFeverLevel, 1, LevelSystem.HighestLevel);
+        if (!record.LastFeverEntranceTime.IsValid)
+        {
+            // Read as long ago, so the money box's cooldown is over rather than never ending.
+            repairs.Add($"LastFeverEntranceTime.m_ticks: {record.LastFeverEntranceTime.m_ticks.ToString(CultureInfo.InvariantCulture)} is no date-time, set to {UnixEpochText}");
+            record.LastFeverEntranceTime = new SerializableDateTime(DateTime.UnixEpoch);
+        }
         return repairs;
     }
 

@@ -30,6 +30,9 @@ public sealed record GameOptions
     /// <summary>The level number the game starts at, replacing the saved one (and saved with the progress).</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>The fever level the game enters once the first level has loaded, as a granted money-box entry does.</summary>
+    public int? FeverLevel { get; init; }
+
     /// <summary>The game taps the tray's pieces out itself, one every <see cref="TrayAutoTapper.Interval"/> seconds.</summary>
     public bool AutoTap { get; init; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quelmar.Engine.Platform;
 using Quelmar.Engine.Scenes;
 using TamberGames.Challenges;
+using TamberGames.Fever;
 
 namespace TamberGames;
 
@@ -49,6 +50,7 @@ public static class GameScene
         SceneUI.Add(scene, root.Transform, uiSystem, skins);
         AdsNotReadyNoticeLayout.Build(scene, root.Transform, SceneUI.AdsNoticeCanvasOrder, adSystem);
         publisher.adPlayer = AdOverlayLayout.Build(scene, root.Transform, SceneUI.AdCanvasOrder);
+        FeverSystem? fever = null;
         var sandboxLevel = ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox, options.AutoTap || sandbox?.AutoTap == true);
         if (sandboxLevel is not null)
         {
@@ -61,6 +63,7 @@ public static class GameScene
             BossOfferLayout.Build(scene, root.Transform, SceneUI.BossCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
             var challenges = ChallengesMapLayout.Build(scene, root.Transform, SceneUI.ChallengesCanvasOrder, (options.Content ?? GameContent.Shipped).Library, uiSystem);
             ChallengesMapLayout.BuildButton(scene, uiSystem, challenges.GetComponent<ChallengesUI>()!);
+            fever = MoneyBoxLayout.Build(scene, root.Transform, SceneUI.MoneyBoxCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
         }
 
         root.SetActive(true);
@@ -73,6 +76,11 @@ public static class GameScene
         if (options.StartLevel is { } startLevel)
         {
             levelSystem.CurrentLevel = startLevel;
+        }
+        if (options.FeverLevel is { } feverLevel && fever is not null)
+        {
+            Tamber.SystemContainer.SaveSystem.SaveDataContainer.currentFeverLevel = feverLevel;
+            fever.enterOnStart = true;
         }
         return scene;
     }

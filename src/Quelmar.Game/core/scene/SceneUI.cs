@@ -19,6 +19,7 @@ internal static class SceneUI
     /// <summary>The challenge map: over the play screen, under the boss offer and the level end's gift box.</summary>
     public const int ChallengesCanvasOrder = 21;
     public const int BossCanvasOrder = 22;
+    public const int MoneyBoxCanvasOrder = 23;
     public const int GiftBoxCanvasOrder = 24;
     public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;

@@ -29,7 +29,8 @@ public static class LevelEarnings
         {
             return BossLevel;
         }
-        if (level.IsDefaultLevel)
+        // A fever level pays what the catalogue level it interrupted would: the money box is a detour, not a jackpot.
+        if (level.IsDefaultLevel || level.IsFeverLevel)
         {
             return DefaultLevel(levelNumber);
         }

@@ -33,8 +33,11 @@ public class LevelController : TamberMonobehaviour
 
     public bool IsChallangeLevel => isChallangeLevel;
 
-    /// <summary>Neither a challenge nor a boss level: a level of the catalogue.</summary>
-    public bool IsDefaultLevel => !isBossLevel && !isChallangeLevel;
+    /// <summary>A fever level, entered through the money box; its win leaves the level number alone.</summary>
+    public virtual bool IsFeverLevel => false;
+
+    /// <summary>Neither a challenge, a boss nor a fever level: a level of the catalogue.</summary>
+    public bool IsDefaultLevel => !isBossLevel && !isChallangeLevel && !IsFeverLevel;
 
     /// <summary>Sets the level up: init, physics, camera, background, pieces, in this order.</summary>
     public void LoadLevel()

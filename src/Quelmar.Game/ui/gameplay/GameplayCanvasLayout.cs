@@ -50,7 +50,7 @@ internal static class GameplayCanvasLayout
         exit.GameObject.SetActive(false);
         ui.exitBtn = exit.GameObject;
 
-        var fever = UIButtons.CaptionButton(scene, root, "Finish Fever Button", UIBuild.TopCenter, new Vector2(0f, -250f), new Vector2(460f, 120f), UIPalette.Magenta, "Finish Fever", ui.OnFinishFeverButton);
+        var fever = UIButtons.CaptionButton(scene, root, "Finish Fever Button", UIBuild.TopCenter, new Vector2(0f, -300f), new Vector2(460f, 120f), UIPalette.Magenta, "Finish Fever", ui.OnFinishFeverButton);
         fever.GameObject.SetActive(false);
         ui.FinishFeverButton = fever;
 
