@@ -1,12 +1,14 @@
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
+using TamberGames.Tutorials.Hand;
 
 namespace TamberGames;
 
 /// <summary>
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
-/// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the boss-level offer
+/// gameplay canvas whose buttons take their touches before the catcher, the tutorial hand (which takes none), the
+/// level-end canvas, the boss-level offer
 /// (built by the game scene when it plays the catalogue), the gift box, the shop,
 /// the settings canvas, the transition cover and the pause sign. Above them the game scene puts the ads-not-ready notice and, on top
 /// of everything while it plays, the rewarded-video overlay.
@@ -15,6 +17,7 @@ internal static class SceneUI
 {
     public const int TouchCanvasOrder = 0;
     public const int GameplayCanvasOrder = 10;
+    public const int TutorialHandCanvasOrder = 12;
     public const int LevelEndCanvasOrder = 20;
     public const int BossCanvasOrder = 22;
     public const int GiftBoxCanvasOrder = 24;
@@ -37,6 +40,7 @@ internal static class SceneUI
         catcher.GameObject.AddComponent<TouchInputHandler>();
 
         GameplayCanvasLayout.Build(scene, parent, GameplayCanvasOrder, uiSystem);
+        TutorialHandLayout.Build(scene, parent, TutorialHandCanvasOrder);
         ShopCanvasLayout.BuildButton(scene, uiSystem, skins);
         SkipLevelLayout.Build(scene, parent, uiSystem);
         LevelEndCanvasLayout.Build(scene, parent, LevelEndCanvasOrder, uiSystem);
