@@ -2,6 +2,7 @@ using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
 using TamberGames.Tutorials.Hand;
+using TamberGames.Tutorials.Panel;
 
 namespace TamberGames;
 
@@ -9,7 +10,7 @@ namespace TamberGames;
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
 /// gameplay canvas whose buttons take their touches before the catcher, the tutorial hand (which takes none), the
 /// level-end canvas, the boss-level offer
-/// (built by the game scene when it plays the catalogue), the gift box, the shop,
+/// (built by the game scene when it plays the catalogue), the tutorial panel, the gift box, the shop,
 /// the settings canvas, the transition cover and the pause sign. Above them the game scene puts the ads-not-ready notice and, on top
 /// of everything while it plays, the rewarded-video overlay.
 /// </summary>
@@ -20,6 +21,7 @@ internal static class SceneUI
     public const int TutorialHandCanvasOrder = 12;
     public const int LevelEndCanvasOrder = 20;
     public const int BossCanvasOrder = 22;
+    public const int TutorialCanvasOrder = 23;
     public const int GiftBoxCanvasOrder = 24;
     public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;
@@ -44,6 +46,7 @@ internal static class SceneUI
         ShopCanvasLayout.BuildButton(scene, uiSystem, skins);
         SkipLevelLayout.Build(scene, parent, uiSystem);
         LevelEndCanvasLayout.Build(scene, parent, LevelEndCanvasOrder, uiSystem);
+        TutorialPanelLayout.Build(scene, parent, TutorialCanvasOrder);
         // Every skin of the catalogue may be lent; the box itself passes over those the player owns.
         GiftBoxCanvasLayout.Build(scene, parent, GiftBoxCanvasOrder, skins.GameObject.GetComponentsInChildren<MaterialUIController>(includeInactive: true));
         ShopCanvasLayout.Build(scene, skins, ShopCanvasOrder);
