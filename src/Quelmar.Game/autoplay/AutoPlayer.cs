@@ -69,6 +69,7 @@ public partial class AutoPlayer : TamberMonobehaviour
                 yield break;
             }
             seen = loads;
+            yield return CloseTutorial();
             if (Settings.Shop)
             {
                 yield return VisitShop();
