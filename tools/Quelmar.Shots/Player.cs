@@ -60,11 +60,12 @@ internal sealed partial class Player
         }
     }
 
-    /// <summary>Waits until a level is in play and the cover that brought it has faded away.</summary>
+    /// <summary>Waits until a level is in play and the cover that brought it has faded away, and closes a tutorial it opens.</summary>
     public void WaitForLevel()
     {
         WaitFor(() => Levels.CurrentLevelController is { GameObject.ActiveInHierarchy: true }, "a level loading");
         WaitFor(() => UI.sceneTranstionImage.Alpha <= 0f, "the cover fading from the level");
+        CloseTutorial();
     }
 
     /// <summary>Waits until <paramref name="part"/> is shown.</summary>
