@@ -7,6 +7,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "film" }, "unknown command 'film'")]
     [InlineData(new[] { "record", "boss/boss_water" }, "a level resource path and a clip name, got 1")]
     [InlineData(new[] { "record-all", "extra" }, "record-all takes no arguments")]
+    [InlineData(new[] { "record-tutorials", "extra" }, "record-tutorials takes no arguments")]
     [InlineData(new[] { "record", "boss/boss_water", "w", "--fps", "0" }, "--fps '0'")]
     [InlineData(new[] { "record", "boss/boss_water", "w", "--fps", "12.5" }, "--fps '12.5'")]
     [InlineData(new[] { "record", "boss/boss_water", "w", "--fps" }, "--fps needs a value")]

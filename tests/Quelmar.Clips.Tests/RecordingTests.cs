@@ -17,7 +17,7 @@ public sealed class RecordingTests : IDisposable
         using (var renderer = OffscreenRenderer.TryOpen(settings.Width, settings.Height, out var error))
         {
             Assert.True(renderer is not null, error);
-            sheet = ClipRecorder.Record(renderer, level, settings, Path.Combine(folder, "data"));
+            sheet = ClipRecorder.Record(renderer, level, new ClipRequest("boss/boss_water", "probe", settings), Path.Combine(folder, "data"));
         }
         var content = Path.Combine(folder, "content");
         ClipFiles.Write(Path.Combine(content, ClipFiles.FolderName), "probe", sheet, settings.FramesPerSecond);

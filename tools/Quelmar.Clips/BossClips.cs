@@ -25,12 +25,7 @@ internal static class BossClips
             {
                 continue;
             }
-            var prefix = ClipFiles.FolderName + "/";
-            if (!clipPath.StartsWith(prefix, StringComparison.Ordinal) || clipPath.IndexOf('/', prefix.Length) >= 0)
-            {
-                throw new UsageException($"the preview clip '{clipPath}' is not in the {ClipFiles.FolderName} folder");
-            }
-            plan.Add((levelPath, clipPath[prefix.Length..]));
+            plan.Add((levelPath, ClipFiles.NameOf(clipPath)));
         }
         return plan;
     }

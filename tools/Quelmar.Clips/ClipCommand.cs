@@ -4,13 +4,15 @@ using System.Text.RegularExpressions;
 namespace Quelmar.Clips;
 
 /// <summary>
-/// What the command line asks for: one clip (<c>record LEVEL NAME</c>) or every clip the boss offer plays
-/// (<c>record-all</c>), both with the same optional settings.
+/// What the command line asks for: one clip (<c>record LEVEL NAME</c>), every clip the tutorial panel plays
+/// (<c>record-tutorials</c>) or those and every clip the boss offer plays (<c>record-all</c>), all with the same
+/// optional settings.
 /// </summary>
-internal sealed partial record ClipCommand(ClipRequest? Single, ClipSettings Settings)
+internal sealed partial record ClipCommand(ClipRequest? Single, ClipSettings Settings, bool TutorialsOnly = false)
 {
     public const string Usage =
         "usage: quelmar-clips record <level resource path> <clip name> [--seconds S] [--fps F] [--size WxH]\n" +
+        "       quelmar-clips record-tutorials [--seconds S] [--fps F] [--size WxH]\n" +
         "       quelmar-clips record-all [--seconds S] [--fps F] [--size WxH]";
 
     public bool RecordsAll => Single is null;
@@ -50,6 +52,8 @@ internal sealed partial record ClipCommand(ClipRequest? Single, ClipSettings Set
             "record" => throw new UsageException($"record takes a level resource path and a clip name, got {positional.Count} arguments"),
             "record-all" when positional.Count == 0 => new ClipCommand(null, settings),
             "record-all" => throw new UsageException($"record-all takes no arguments, got '{positional[0]}'"),
+            "record-tutorials" when positional.Count == 0 => new ClipCommand(null, settings, TutorialsOnly: true),
+            "record-tutorials" => throw new UsageException($"record-tutorials takes no arguments, got '{positional[0]}'"),
             _ => throw new UsageException($"unknown command '{args[0]}'"),
         };
     }

@@ -9,6 +9,18 @@ internal static class ClipFiles
     /// <summary>Where the clips live, under the content folder; their resource paths start with it.</summary>
     public const string FolderName = "clips";
 
+    /// <summary>The clip's name within the clips folder, from the resource path the game plays it by.</summary>
+    /// <exception cref="UsageException">The path lies outside the clips folder, or in a folder below it.</exception>
+    public static string NameOf(string clipPath)
+    {
+        var prefix = FolderName + "/";
+        if (!clipPath.StartsWith(prefix, StringComparison.Ordinal) || clipPath.IndexOf('/', prefix.Length) >= 0)
+        {
+            throw new UsageException($"the clip '{clipPath}' is not in the {FolderName} folder");
+        }
+        return clipPath[prefix.Length..];
+    }
+
     /// <summary>Writes both files into <paramref name="folder"/> and returns the sheet's size in bytes.</summary>
     public static long Write(string folder, string name, SpriteSheet sheet, int framesPerSecond)
     {

@@ -11,7 +11,8 @@ namespace Quelmar.Clips;
 /// Plays a level in a real game scene and films it: the scene plays that level alone, the screen is left to uncover,
 /// the in-level buttons are hidden, and then, while each frame is drawn, the tray's first block is tapped every
 /// <see cref="TapInterval"/> seconds of game time, through the pointer as a player taps. In a level that places its
-/// own pieces, filming waits until they have fallen into view and a <see cref="ZoneHand"/> drags one. The scene runs
+/// own pieces, filming waits until they have fallen into view and a <see cref="ZoneHand"/> drags one; a clip that
+/// shows a drag in a tray level has the blocks tapped in before filming, and the finger drags one of that pile. The scene runs
 /// on real time as a player's would, so the clip keeps the game's pace.
 /// </summary>
 internal sealed class ClipRecorder
@@ -21,6 +22,9 @@ internal sealed class ClipRecorder
 
     /// <summary>Real time for the cover to fade from the newly loaded level.</summary>
     public const double UncoverSeconds = 1.2;
+
+    /// <summary>Real time the blocks tapped in before a drag is filmed are given to land.</summary>
+    public const double PileSettleSeconds = 1.5;
 
     private const double SceneFrameRate = 30.0;
     private const int LoadFrameLimit = 300;
@@ -35,15 +39,16 @@ internal sealed class ClipRecorder
         this.scene = scene;
     }
 
-    /// <summary>Records <paramref name="level"/> into a sheet of the settings' size and frame count.</summary>
+    /// <summary>Records <paramref name="level"/> into a sheet of the request's size and frame count.</summary>
     /// <param name="dataFolder">The game scene's data folder: a save and event log of its own, thrown away afterwards.</param>
     /// <exception cref="UsageException">The frames do not fit in one sheet.</exception>
-    public static SpriteSheet Record(OffscreenRenderer renderer, LevelController level, ClipSettings settings, string dataFolder)
+    public static SpriteSheet Record(OffscreenRenderer renderer, LevelController level, ClipRequest request, string dataFolder)
     {
+        var settings = request.Settings;
         var sheet = SpriteSheet.TryLayout(settings.Width, settings.Height, settings.FrameCount)
             ?? throw new UsageException(ClipCommand.TooManyFrames(settings));
         var recorder = new ClipRecorder(renderer, BuildScene(dataFolder, settings, level));
-        recorder.LoadLevel(level);
+        recorder.LoadLevel(level, request.ShowsDrag);
         recorder.Film(sheet, settings.FramesPerSecond);
         return sheet;
     }
@@ -63,13 +68,17 @@ internal sealed class ClipRecorder
         return scene;
     }
 
-    private void LoadLevel(LevelController template)
+    private void LoadLevel(LevelController template, bool showsDrag)
     {
         var levels = Tamber.SystemContainer.LevelSystem;
         RunUntil(() => levels.CurrentLevelController is not null, $"level '{template.GameObject.Name}'");
         RunSeconds(UncoverSeconds);
         Tamber.SystemContainer.UISystem.HideGameplayBasicsCanvas();
         hand = ZoneHand.For(scene, levels.CurrentLevelController);
+        if (hand is null && showsDrag && scene.FindFirstObjectOfType<SelectionManager>() is { } tray)
+        {
+            hand = TapAllIn(tray, levels.CurrentLevelController!);
+        }
         if (hand is not null)
         {
             RunUntil(() => hand.PiecesInView, $"the pieces of level '{template.GameObject.Name}'");
@@ -96,6 +105,31 @@ internal sealed class ClipRecorder
                 scene.RunFrame(delta);
             }
         }
+    }
+
+    /// <summary>
+    /// Taps the tray's blocks in, unfilmed, and gives the finger the pile they make. The finish line is switched off:
+    /// a clip of the drag would otherwise end on the level-end screen as soon as the pile fits.
+    /// </summary>
+    private ZoneHand TapAllIn(SelectionManager tray, LevelController level)
+    {
+        if (level.GameObject.GetComponentInChildren<WinChecker>() is { } finishLine)
+        {
+            finishLine.Enabled = false;
+        }
+        var blocks = tray.softbodies.ToList();
+        var nextTap = scene.Clock.Time;
+        RunUntil(() =>
+        {
+            if (tray.softbodies.Count > 0 && scene.Clock.Time >= nextTap)
+            {
+                nextTap += TapInterval;
+                TapFirstBlock(tray);
+            }
+            return tray.softbodies.Count == 0 && blocks.All(block => block.isActive);
+        }, $"the blocks of level '{level.GameObject.Name}'");
+        RunSeconds(PileSettleSeconds);
+        return ZoneHand.OverPile(scene, level, blocks);
     }
 
     private void TapFirstBlock(SelectionManager tray)

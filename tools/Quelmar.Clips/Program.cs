@@ -4,7 +4,7 @@ using TamberGames;
 namespace Quelmar.Clips;
 
 /// <summary>
-/// Records preview clips: plays a level in the real game, draws it into a hidden window at the clip's size and packs
+/// Records the boss offer's preview clips and the tutorial panel's clips: plays a level in the real game, draws it into a hidden window at the clip's size and packs
 /// the frames into a sprite sheet and its description under content/clips. Exit 0 when written, 2 for a usage error
 /// (bad argument, missing level), 1 when no window or file could be had.
 /// </summary>
@@ -32,7 +32,12 @@ internal static class Program
         var data = Directory.CreateTempSubdirectory("quelmar-clips-").FullName;
         try
         {
-            var requests = command.Single is { } single ? [single] : AllBossClips(data, command.Settings);
+            var requests = command switch
+            {
+                { Single: { } single } => [single],
+                { TutorialsOnly: true } => TutorialClipPlan.Plan(command.Settings),
+                _ => [.. AllBossClips(data, command.Settings), .. TutorialClipPlan.Plan(command.Settings)],
+            };
             var levels = requests.Select(request => LevelTemplates.Load(content, request.LevelPath)).ToList();
             using var renderer = OffscreenRenderer.TryOpen(command.Settings.Width, command.Settings.Height, out var windowError);
             if (renderer is null)
@@ -43,7 +48,7 @@ internal static class Program
             for (var i = 0; i < requests.Count; i++)
             {
                 var request = requests[i];
-                var sheet = ClipRecorder.Record(renderer, levels[i], request.Settings, Path.Combine(data, request.ClipName));
+                var sheet = ClipRecorder.Record(renderer, levels[i], request, Path.Combine(data, request.ClipName));
                 var bytes = ClipFiles.Write(folder, request.ClipName, sheet, request.Settings.FramesPerSecond);
                 output.WriteLine($"{ClipFiles.FolderName}/{request.ClipName}: {sheet.FrameCount} frames of {sheet.FrameWidth}x{sheet.FrameHeight} at {request.Settings.FramesPerSecond} fps from {request.LevelPath}, sheet {sheet.Width}x{sheet.Height}, {bytes / 1024} KiB");
             }

@@ -6,8 +6,8 @@ using TamberGames;
 namespace Quelmar.Clips;
 
 /// <summary>
-/// The player's finger in a level that places its own pieces, where there is nothing to tap: a moment after the
-/// clip starts it takes the piece standing highest, lifts it just over the finish line, carries it above the lowest
+/// The player's finger on a pile: in a level that places its own pieces, where there is nothing to tap, or on the
+/// blocks already tapped in from a tray. A moment after the clip starts it takes the piece standing highest, lifts it just over the finish line, carries it above the lowest
 /// part of the pile below and sets it down there, through the pointer as a player drags.
 /// </summary>
 internal sealed class ZoneHand
@@ -25,23 +25,31 @@ internal sealed class ZoneHand
     private const float ViewTop = 19f;
 
     private readonly Scene scene;
-    private readonly ZoneLevelController level;
+    private readonly LevelController level;
+    // Read anew each time: a zone level makes its list of pieces only once they are created.
+    private readonly Func<IReadOnlyList<SoftbodyController>> piecesNow;
     private readonly IEnumerator<Vector2?> path;
     /// <summary>Where the finger last touched, where it lets go; null while it is off the screen.</summary>
     private Vector2? touching;
 
-    private ZoneHand(Scene scene, ZoneLevelController level)
+    private ZoneHand(Scene scene, LevelController level, Func<IReadOnlyList<SoftbodyController>> piecesNow)
     {
         this.scene = scene;
         this.level = level;
+        this.piecesNow = piecesNow;
         path = Path();
     }
 
     /// <summary>A finger for <paramref name="level"/> when it places its own pieces; null for a tray level.</summary>
-    public static ZoneHand? For(Scene scene, LevelController? level) => level is ZoneLevelController zone ? new ZoneHand(scene, zone) : null;
+    public static ZoneHand? For(Scene scene, LevelController? level) => level is ZoneLevelController zone ? new ZoneHand(scene, zone, () => zone.Pieces) : null;
+
+    /// <summary>A finger for the <paramref name="pieces"/> of a tray level, once they are in play.</summary>
+    public static ZoneHand OverPile(Scene scene, LevelController level, IReadOnlyList<SoftbodyController> pieces) => new(scene, level, () => pieces);
+
+    private IReadOnlyList<SoftbodyController> Pieces => piecesNow();
 
     /// <summary>True once every piece has dropped and stands low enough to be seen and taken.</summary>
-    public bool PiecesInView => level.Pieces.Count > 0 && level.Pieces.All(p => p.isActive) && level.Pieces.All(p => Top(p) < ViewTop);
+    public bool PiecesInView => Pieces.Count > 0 && Pieces.All(p => p.isActive) && Pieces.All(p => Top(p) < ViewTop);
 
     /// <summary>Moves the finger on by one scene frame: touching, dragging or letting go as its path says.</summary>
     public void Advance()
@@ -70,7 +78,7 @@ internal sealed class ZoneHand
         {
             yield return null;
         }
-        var piece = level.Pieces.MaxBy(Top)!;
+        var piece = Pieces.MaxBy(Top)!;
         var at = MiddleOf(piece);
         var carry = LineHeight() + 0.9f;
         var x = LowestPlaceFor(piece, carry, out var pileTop);
@@ -110,7 +118,7 @@ internal sealed class ZoneHand
         var halfWidth = (xs.Max() - xs.Min()) / 2f + 0.2f;
         var limit = MathF.Max(container.innerHalfWidth - halfWidth, 0f);
         // What stands across the line is to be pushed down too, so only the pile below the carrying height counts.
-        var others = level.Pieces.Where(p => p != piece).SelectMany(MassPoints).Where(p => p.Y < carry).ToList();
+        var others = Pieces.Where(p => p != piece).SelectMany(MassPoints).Where(p => p.Y < carry).ToList();
         var best = (X: 0f, Top: float.MaxValue);
         for (var x = -limit; x <= limit + 1e-3f; x += MathF.Max(limit / 6f, 0.1f))
         {

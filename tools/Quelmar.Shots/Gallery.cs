@@ -13,6 +13,9 @@ internal static class Gallery
     private const int HoneyLevel = 14;
     private const int RopeLevel = 15;
 
+    /// <summary>The first level that needs a drag, which opens the drag tutorial.</summary>
+    private const int DragTutorialLevel = 4;
+
     /// <summary>The first level whose win offers the rewarded collect, and whose play offers the skip.</summary>
     private const int RewardedLevel = LevelEndMultiplierController.PlainOnlyUpTo + 1;
 
@@ -64,6 +67,12 @@ internal static class Gallery
             new("challenges-hard", static p => p.OpenChallengeTab(hard: true)),
             new("challenges-bought", static p => { p.OpenChallengeTab(hard: false); p.BuyFirstUnlockableChallenge(); }),
             new("challenges-completed", static p => p.ShowFirstChallengeCompleted())),
+        GalleryRoute.FromLevel(1,
+            new("hand-tap", static p => { p.WaitForLevel(); p.WaitForHand(); }),
+            new("hand-drag", static p => { p.TapTrayBlocks(1); p.Wait(1.0); p.WaitForHand(); p.Wait(0.6); })),
+        GalleryRoute.FromLevel(2, new GalleryScreen("hand-level-2", static p => { p.WaitForLevel(); p.WaitForHand(); p.Wait(0.8); })),
+        GalleryRoute.FromLevel(DragTutorialLevel, new GalleryScreen("tutorial-panel", static p => p.WaitForTutorialPanel())),
+        GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("tutorial-panel-water", static p => { p.WaitForTutorialPanel(); p.Wait(1.5); })),
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.CloseMoneyBoxPopUp(); p.WaitForZonePieces(); })),

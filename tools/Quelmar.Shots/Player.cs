@@ -60,11 +60,15 @@ internal sealed partial class Player
         }
     }
 
-    /// <summary>Waits until a level is in play and the cover that brought it has faded away, and closes the challenge map if it opened over it.</summary>
+    /// <summary>
+    /// Waits until a level is in play and the cover that brought it has faded away, closes a tutorial it opens, and
+    /// closes the challenge map if it opened over it.
+    /// </summary>
     public void WaitForLevel()
     {
         WaitFor(() => Levels.CurrentLevelController is { GameObject.ActiveInHierarchy: true }, "a level loading");
         WaitFor(() => UI.sceneTranstionImage.Alpha <= 0f, "the cover fading from the level");
+        CloseTutorial();
         CloseChallengeMapIfOpen();
     }
 

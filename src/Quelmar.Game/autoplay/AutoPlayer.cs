@@ -69,6 +69,7 @@ public partial class AutoPlayer : TamberMonobehaviour
                 yield break;
             }
             seen = loads;
+            yield return CloseTutorial();
             var enteredFever = false;
             yield return AnswerMoneyBox(entered => enteredFever = entered);
             if (enteredFever)

@@ -15,7 +15,7 @@ namespace TamberGames;
 /// <typeparam name="TData">The clip entries.</typeparam>
 public abstract class BaseVideoController<TKey, TData> : TamberMonobehaviour
     where TKey : notnull
-    where TData : BaseVideoData<TKey>
+    where TData : BaseVideoData<TKey>, new()
 {
     public VideoPlayer? videoPlayer;
 
@@ -60,6 +60,36 @@ public abstract class BaseVideoController<TKey, TData> : TamberMonobehaviour
         videoPlayer.Play();
         StopRoutine(waitForFirstFrame);
         waitForFirstFrame = StartRoutine(ShowOnFirstFrame(videoPlayer));
+    }
+
+    /// <summary>Whether the clip for <paramref name="key"/> is marked watched, authored or saved, even when none is authored.</summary>
+    public bool IsWatched(TKey key)
+    {
+        if (!isSaveDataLoaded)
+        {
+            BuildTable();
+        }
+        return (videoClipsDict.TryGetValue(key, out var entry) && entry.isWatched) || SavedEntry(key) is { isWatched: true };
+    }
+
+    /// <summary>Marks the clip for <paramref name="key"/> watched in the save, so it is not played again.</summary>
+    public void MarkWatched(TKey key)
+    {
+        if (!isSaveDataLoaded)
+        {
+            BuildTable();
+        }
+        if (SavedEntry(key) is not { } saved)
+        {
+            saved = new TData { key = key, videoClip = videoClipsDict.GetValueOrDefault(key)?.videoClip };
+            GetVideoClips().Add(saved);
+        }
+        saved.isWatched = true;
+        if (videoClipsDict.ContainsKey(key))
+        {
+            videoClipsDict[key] = saved;
+        }
+        SaveSystem.SaveAtEndOfFrame();
     }
 
     public void MakePanelVisible() => SetPanelAlpha(1f);
@@ -113,6 +143,8 @@ public abstract class BaseVideoController<TKey, TData> : TamberMonobehaviour
             }
         }
     }
+
+    private TData? SavedEntry(TKey key) => GetVideoClips().Find(saved => saved is not null && EqualityComparer<TKey>.Default.Equals(saved.key, key));
 
     private VideoClip? Clip(string? resourcePath)
     {

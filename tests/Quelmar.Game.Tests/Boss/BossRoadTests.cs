@@ -63,7 +63,7 @@ public sealed class BossRoadTests
 
     /// <summary>
     /// Taps the tray's blocks out one by one, at a player's pace, and spreads each out over the pile, then lifts a block
-    /// left across the line into the lowest gap, until the level is won: past the first three levels taps alone do not
+    /// left across the line into the lowest gap, until the level is won (closing a tutorial the level opens first): past the first three levels taps alone do not
     /// win, and in the fullest of these levels one pass of spreading can leave the last block across the line.
     /// </summary>
     private static void WinBySpreading(BossGame game, int level)
@@ -71,6 +71,7 @@ public sealed class BossRoadTests
         var wins = game.Wins;
         var tray = game.Game.Scene.FindFirstObjectOfType<SelectionManager>()!;
         game.Game.RunFramesUntil(() => tray.softbodies.Count > 0, limit: 60);
+        TutorialPanelFinger.CloseIfOpen(game.Game);
         var container = game.Levels.CurrentLevelController!.GameObject.GetComponentInChildren<LevelContainer>()!;
         var finger = new TestFinger(game.Game);
         LevelPlay.TapAllIn(game.Game, finger, container);

@@ -1,13 +1,16 @@
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
+using TamberGames.Tutorials.Hand;
+using TamberGames.Tutorials.Panel;
 
 namespace TamberGames;
 
 /// <summary>
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
-/// gameplay canvas whose buttons take their touches before the catcher, the level-end canvas, the boss-level offer
-/// (built by the game scene when it plays the catalogue), the gift box, the shop,
+/// gameplay canvas whose buttons take their touches before the catcher, the tutorial hand (which takes none), the
+/// level-end canvas, the challenge map, the boss-level offer and the money box's pop-up (built by the game scene when
+/// it plays the catalogue), the gift box, the tutorial panel, the shop,
 /// the settings canvas, the transition cover and the pause sign. Above them the game scene puts the ads-not-ready notice and, on top
 /// of everything while it plays, the rewarded-video overlay.
 /// </summary>
@@ -15,12 +18,15 @@ internal static class SceneUI
 {
     public const int TouchCanvasOrder = 0;
     public const int GameplayCanvasOrder = 10;
+    public const int TutorialHandCanvasOrder = 12;
     public const int LevelEndCanvasOrder = 20;
     /// <summary>The challenge map: over the play screen, under the boss offer and the level end's gift box.</summary>
     public const int ChallengesCanvasOrder = 21;
     public const int BossCanvasOrder = 22;
     public const int MoneyBoxCanvasOrder = 23;
     public const int GiftBoxCanvasOrder = 24;
+    /// <summary>The tutorial panel: over the money box's pop-up, which may open with it as a level loads.</summary>
+    public const int TutorialCanvasOrder = 25;
     public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;
     public const int TransitionCanvasOrder = 100;
@@ -40,9 +46,11 @@ internal static class SceneUI
         catcher.GameObject.AddComponent<TouchInputHandler>();
 
         GameplayCanvasLayout.Build(scene, parent, GameplayCanvasOrder, uiSystem);
+        TutorialHandLayout.Build(scene, parent, TutorialHandCanvasOrder);
         ShopCanvasLayout.BuildButton(scene, uiSystem, skins);
         SkipLevelLayout.Build(scene, parent, uiSystem);
         LevelEndCanvasLayout.Build(scene, parent, LevelEndCanvasOrder, uiSystem);
+        TutorialPanelLayout.Build(scene, parent, TutorialCanvasOrder);
         // Every skin of the catalogue may be lent; the box itself passes over those the player owns.
         GiftBoxCanvasLayout.Build(scene, parent, GiftBoxCanvasOrder, skins.GameObject.GetComponentsInChildren<MaterialUIController>(includeInactive: true));
         ShopCanvasLayout.Build(scene, skins, ShopCanvasOrder);

@@ -15,8 +15,6 @@ namespace TamberGames;
 /// </summary>
 internal static class BossOfferLayout
 {
-    /// <summary>The clips are 270×480; the frame shows them at 1.6 times that.</summary>
-    private static readonly Vector2 PreviewSize = new(432f, 768f);
     // Centred between the title and the caption, clear of both.
     private static readonly Vector2 PreviewAt = new(0f, 20f);
     private static readonly Color CardBottom = Color.FromBytes(0x7A, 0x12, 0x2E);
@@ -44,13 +42,10 @@ internal static class BossOfferLayout
         system.levelsList = LoadList(content, scene);
         var ui = canvas.GameObject.AddComponent<BossUI>();
 
-        var panel = UIBuild.Fill(scene, canvas.Transform, "Boss Offer");
+        var panel = VideoPanelLayout.DimmedPanel(scene, canvas.Transform, "Boss Offer");
         ui.uiPanel = panel.GameObject;
-        UIBuild.Image(panel, UIPalette.Dim.WithAlpha(0.82f), takesTouches: true);
 
-        var card = UIBuild.Rect(scene, panel.Transform, "Card", UIBuild.Center, new Vector2(0f, 80f), new Vector2(900f, 1320f));
-        UIBuild.SoftShadow(scene, card.Transform, 80f, drop: 24f, softness: 60f);
-        UIBuild.Image(UIBuild.Fill(scene, card.Transform, "Face"), CardBottom, CardTop, 80f);
+        var card = VideoPanelLayout.Card(scene, panel.Transform, new Vector2(0f, 80f), new Vector2(900f, 1320f), CardBottom, CardTop);
         var title = UIBuild.Rect(scene, card.Transform, "Title", UIBuild.TopCenter, new Vector2(0f, -100f), new Vector2(840f, 150f));
         UIBuild.OutlinedLabel(title, "Boss Level!", 120f, outline: 6f);
 
@@ -77,19 +72,10 @@ internal static class BossOfferLayout
         return system;
     }
 
-    /// <summary>The clip's dark frame; the controller sits on the picture, and its opacity group on the frame.</summary>
     private static PreviewVideoController Preview(Scene scene, Transform card, ContentLibrary content)
     {
-        var frame = UIBuild.Rect(scene, card, "Preview", UIBuild.Center, PreviewAt, PreviewSize + new Vector2(36f));
-        UIBuild.Image(frame, FrameColour, cornerRadius: 36f);
-        var picture = UIBuild.Rect(scene, frame.Transform, "Preview Video", UIBuild.Center, Vector2.Zero, PreviewSize);
-        var image = picture.GameObject.AddComponent<VideoImage>();
-        image.RaycastTarget = false;
-        var player = picture.GameObject.AddComponent<VideoPlayer>();
-        player.TargetImage = image;
-        player.IsLooping = true;
-        var controller = picture.GameObject.AddComponent<PreviewVideoController>();
-        controller.videoPlayer = player;
+        var controller = VideoPanelLayout.ClipFrame<PreviewVideoController>(scene, card, "Preview", PreviewAt, FrameColour);
+        controller.videoPlayer = controller.GameObject.GetComponent<VideoPlayer>();
         controller.content = content;
         controller.videoClipsData = PreviewClips.Select(clip => new PreviewVideoClipData { key = clip.key, videoClip = clip.videoClip }).ToArray();
         return controller;
