@@ -35,6 +35,7 @@ internal sealed class RaylibAudio : IAudio, IDisposable
             logger.Info("audio: no audio device, the game plays silent");
             return new SilentAudio();
         }
+        logger.Info("audio: playing through the default audio device");
         return new RaylibAudio(logger);
     }
 
