@@ -38,11 +38,16 @@ internal static class UIButtons
     private static void AddBehaviour(RectTransform rect, Action onClick)
     {
         var root = rect.GameObject;
-        var button = root.AddComponent<Button>();
-        button.AddListener(PressSound);
-        button.AddListener(onClick);
+        Clicking(root.AddComponent<Button>()).AddListener(onClick);
         root.AddComponent<ButtonAnimationController>();
         root.AddComponent<ButtonAnimator>();
+    }
+
+    /// <summary>Gives <paramref name="button"/> the press click, ahead of what it does; returns it for its own listeners.</summary>
+    public static Button Clicking(Button button)
+    {
+        button.AddListener(PressSound);
+        return button;
     }
 
     private static void PressSound() => Tamber.SystemContainer.SoundSystem?.Play(SoundEffect.Button);
