@@ -40,7 +40,7 @@ public static class Effects
         var track = new Track(heavy ? 0.42 : 0.3);
         var body = (heavy ? 105.0 : 165.0) * spread;
         track.Tone(0, heavy ? 0.34 : 0.24, body * 1.7, body * 0.6, 1.0, new Envelope(0.006, heavy ? 0.3 : 0.2), 1, 0.35, 0.1);
-        track.FilteredNoise(0.004, heavy ? 0.38 : 0.27, (heavy ? 1300 : 1800) * spread, 260, 5, heavy ? 5.0 : 3.5, new Envelope(0.012, heavy ? 0.24 : 0.17), (uint)(17 * variant + (heavy ? 5 : 0)));
+        track.FilteredNoise(0.004, heavy ? 0.38 : 0.27, (heavy ? 1000 : 1400) * spread, 240, 5, heavy ? 5.0 : 3.5, new Envelope(0.012, heavy ? 0.24 : 0.17), (uint)(17 * variant + (heavy ? 5 : 0)));
         track.Tone(0.05 + 0.025 * variant, 0.09, 360 * spread, 700 * spread, 0.3, new Envelope(0.005, 0.08));
         return track;
     }
@@ -83,7 +83,7 @@ public static class Effects
         {
             track.Tone(0.36, 1.0, Pitch.Hz(note), Pitch.Hz(note), 0.25, new Envelope(0.03, 0.9), 1, 0.3, 0.1);
         }
-        track.FilteredNoise(0.36, 0.8, 6000, 8000, 8, 0.6, new Envelope(0.05, 0.6), 11);
+        track.FilteredNoise(0.36, 0.8, 5000, 6500, 8, 0.15, new Envelope(0.05, 0.6), 11);
         return track;
     }
 
@@ -156,7 +156,7 @@ public static class Effects
     private static Track Splash(int variant)
     {
         var track = new Track(0.6);
-        track.FilteredNoise(0, 0.55, 2200 + 300 * variant, 600, 1.5, 1.4, new Envelope(0.008, 0.38), (uint)(53 + variant));
+        track.FilteredNoise(0, 0.55, 1700 + 250 * variant, 500, 1.5, 1.4, new Envelope(0.008, 0.38), (uint)(53 + variant));
         var noise = new Noise((uint)(59 + variant));
         for (var i = 0; i < 3; i++)
         {

@@ -62,7 +62,7 @@ public static class Music
             Instruments.Mallet(track, chordAt, Pitch.Hz(note + 12), 0.35, 0.9);
         }
         Instruments.Bass(track, chordAt, Pitch.Hz(48), 0.6, 1.2);
-        track.FilteredNoise(chordAt, 1.2, 7000, 9000, 8, 0.5, new Envelope(0.05, 0.8), 61);
+        track.FilteredNoise(chordAt, 1.2, 5000, 6500, 8, 0.12, new Envelope(0.05, 0.8), 61);
         return track;
     }
 }
