@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quelmar.Engine.Physics2D;
 using Quelmar.Engine.Scenes;
 using Quelmar.Engine.Timing;
