@@ -54,7 +54,7 @@ internal static class Program
         }
         using (window)
         {
-            if (!TryCreatePlatform(dataFolder, out var desktop, out var failure))
+            if (!TryCreatePlatform(dataFolder, withAudio: true, out var desktop, out var failure))
             {
                 return failure;
             }
@@ -69,7 +69,7 @@ internal static class Program
 
     private static int RunHeadless(string dataFolder, CommandLineOptions options)
     {
-        if (!TryCreatePlatform(dataFolder, out var desktop, out var failure))
+        if (!TryCreatePlatform(dataFolder, withAudio: false, out var desktop, out var failure))
         {
             return failure;
         }
@@ -81,11 +81,11 @@ internal static class Program
         }
     }
 
-    private static bool TryCreatePlatform(string dataFolder, [NotNullWhen(true)] out DesktopPlatform? desktop, out int failure)
+    private static bool TryCreatePlatform(string dataFolder, bool withAudio, [NotNullWhen(true)] out DesktopPlatform? desktop, out int failure)
     {
         try
         {
-            desktop = DesktopPlatform.Create(dataFolder);
+            desktop = DesktopPlatform.Create(dataFolder, withAudio);
             failure = ExitCodes.Success;
             return true;
         }

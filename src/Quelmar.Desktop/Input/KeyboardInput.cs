@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Quelmar.Desktop.Input;
 
 /// <summary>
-/// The keys of a desktop game: Escape goes to the game (it closes the open panel or opens the settings), F11 switches
+/// The keys of a desktop game: Escape goes to the game (it closes the open panel or opens the settings), M mutes or
+/// unmutes the sound, F11 switches
 /// the window between a borderless full screen and its windowed placement. Called once per frame before the scene runs.
 /// </summary>
 internal sealed class KeyboardInput
@@ -20,6 +21,9 @@ internal sealed class KeyboardInput
             {
                 case KeyboardKey.Escape:
                     scene.Keys.Submit(Key.Escape);
+                    break;
+                case KeyboardKey.M:
+                    scene.Keys.Submit(Key.M);
                     break;
                 case KeyboardKey.F11:
                     placement.ToggleFullScreen();

@@ -1,3 +1,4 @@
+using Quelmar.Engine.Audio;
 using Quelmar.Engine.Logging;
 
 namespace Quelmar.Engine.Platform;
@@ -36,6 +37,9 @@ public sealed class Platform
 
     public IUrlOpener UrlOpener { get; }
 
+    /// <summary>The sound output; silent unless the host opens an audio device.</summary>
+    public IAudio Audio { get; init; } = new SilentAudio();
+
     public ApplicationSettings Application { get; } = new();
 
     /// <summary>The game's one source of chance; tests get a fixed seed so what they see repeats.</summary>
@@ -52,6 +56,7 @@ public sealed class Platform
         return new Platform(logger, persistentDataPath, preferences ?? new MemoryPreferences(), new RecordingHaptics(), new RecordingUrlOpener())
         {
             Random = new Random(TestSeed),
+            Audio = new RecordingAudio(),
         };
     }
 }

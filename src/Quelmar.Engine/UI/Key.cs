@@ -4,4 +4,5 @@ namespace Quelmar.Engine.UI;
 public enum Key
 {
     Escape,
+    M,
 }

@@ -16,6 +16,7 @@ public class SystemContainer : TamberMonobehaviour
     private UISystem? uISystem;
     private CameraSystem? cameraSystem;
     private AdSystem? adSystem;
+    private SoundSystem? soundSystem;
 
     public GameStateSystem GameStateSystem => gameStateSystem ??= TryFindSystem<GameStateSystem>()!;
 
@@ -36,6 +37,9 @@ public class SystemContainer : TamberMonobehaviour
     public CameraSystem CameraSystem => cameraSystem ??= TryFindSystem<CameraSystem>()!;
 
     public AdSystem AdSystem => adSystem ??= TryFindSystem<AdSystem>()!;
+
+    /// <summary>The sound, or null in a scene built without it; a scene may well be silent, so its absence is no error.</summary>
+    public SoundSystem? SoundSystem => soundSystem ??= FindFirstObjectOfType<SoundSystem>();
 
     /// <summary>The first T in the scene, or null after the error line "{full type name} is not found.".</summary>
     public T? TryFindSystem<T>() where T : class

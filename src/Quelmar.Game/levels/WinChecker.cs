@@ -169,6 +169,7 @@ public class WinChecker : TamberMonobehaviour, ITriggerEnter2DHandler
         {
             SetLineColor(green);
             whiteGreen = 1;
+            Tamber.SystemContainer.SoundSystem?.Play(SoundEffect.FinishLineGreen);
         }
     }
 

@@ -71,6 +71,7 @@ public partial class SelectionManager : TamberMonobehaviour
         ResetStack();
         lastGoneTime = Time.Time;
         Scene!.Platform.Haptics.Play(HapticPreset.MediumImpact);
+        Tamber.SystemContainer.SoundSystem?.Play(SoundEffect.TrayPop);
         return true;
     }
 

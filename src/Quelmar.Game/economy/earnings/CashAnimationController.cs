@@ -64,6 +64,7 @@ public class CashAnimationController : TamberMonobehaviour
             banknote.GameObject.SetActive(true);
             var scatter = new Vector2(height * RandomBetween(random, -ScatterSpread, ScatterSpread), height * RandomBetween(random, -ScatterSpread, ScatterSpread));
             Move(banknote, start + scatter, ScatterDuration).SetId(banknote.Transform);
+            Tamber.SystemContainer.SoundSystem?.Play(SoundEffect.Banknote, 0.6f);
             if (i % 3 == 0)
             {
                 Scene.Platform.Haptics.Play(HapticPreset.SoftImpact);

@@ -107,7 +107,7 @@ internal static class GiftBoxCanvasLayout
         var label = UIBuild.OutlinedLabel(UIBuild.Fill(scene, rect.Transform, "Caption"), caption, 52f, outline: 3f);
         label.Color = Muted;
         label.ShrinkToFit = true;
-        rect.GameObject.AddComponent<Button>().AddListener(onClick);
+        UIButtons.Clicking(rect.GameObject.AddComponent<Button>()).AddListener(onClick);
         rect.GameObject.AddComponent<ButtonAnimationController>();
         rect.GameObject.AddComponent<ButtonAnimator>();
     }

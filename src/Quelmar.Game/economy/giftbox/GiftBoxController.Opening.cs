@@ -41,6 +41,7 @@ public partial class GiftBoxController
     public void ShakeAnim()
     {
         Scene!.Platform.Haptics.Play(HapticPreset.Failure);
+        Tamber.SystemContainer.SoundSystem?.Play(SoundEffect.GiftShake);
         if (FilledGiftBox is not { } box)
         {
             return;
@@ -87,6 +88,7 @@ public partial class GiftBoxController
 
         FilledGiftBox?.GameObject.SetActive(false);
         GiftText?.GameObject.SetActive(false);
+        Tamber.SystemContainer.SoundSystem?.Play(SoundEffect.GiftOpen);
         if (BoxTop is { } lid)
         {
             lid.AnchoredPosition = boxTopInitPos;

@@ -85,7 +85,7 @@ internal static class MultiplierPanelLayout
     {
         var rect = UIBuild.Rect(scene, parent, "Normal Cash Button", UIBuild.Center, PlainCollectLook.LinkPosition, PlainCollectLook.LinkSize);
         UIBuild.Image(rect, Color.Clear, takesTouches: true);
-        rect.GameObject.AddComponent<Button>().AddListener(controller.OnNormalButtonPressed);
+        UIButtons.Clicking(rect.GameObject.AddComponent<Button>()).AddListener(controller.OnNormalButtonPressed);
         rect.GameObject.AddComponent<ButtonAnimationController>();
         rect.GameObject.AddComponent<ButtonAnimator>();
         controller.normalCashButton = rect;

@@ -60,7 +60,7 @@ internal static class BossOfferLayout
         var decline = UIBuild.Rect(scene, panel.Transform, "Decline Button", UIBuild.Center, new Vector2(0f, -860f), new Vector2(360f, 100f));
         UIBuild.Image(decline, Color.Clear, takesTouches: true);
         UIBuild.OutlinedLabel(UIBuild.Fill(scene, decline.Transform, "Caption"), "No thanks", 56f, outline: 3f).Color = Color.White.WithAlpha(0.85f);
-        decline.GameObject.AddComponent<Button>();
+        UIButtons.Clicking(decline.GameObject.AddComponent<Button>());
         decline.GameObject.AddComponent<ButtonAnimationController>();
         decline.GameObject.AddComponent<ButtonAnimator>();
         ui.declineBtn = decline.GameObject.GetComponent<Button>();
@@ -99,6 +99,6 @@ internal static class BossOfferLayout
     {
         var button = buttonRoot.GameObject.GetComponent<Button>()!;
         button.RemoveAllListeners();
-        return button;
+        return UIButtons.Clicking(button);
     }
 }

@@ -34,14 +34,23 @@ internal static class UIButtons
         return face;
     }
 
-    /// <summary>The root takes the press and plays the press animation.</summary>
+    /// <summary>The root takes the press, clicks and plays the press animation.</summary>
     private static void AddBehaviour(RectTransform rect, Action onClick)
     {
         var root = rect.GameObject;
-        root.AddComponent<Button>().AddListener(onClick);
+        Clicking(root.AddComponent<Button>()).AddListener(onClick);
         root.AddComponent<ButtonAnimationController>();
         root.AddComponent<ButtonAnimator>();
     }
+
+    /// <summary>Gives <paramref name="button"/> the press click, ahead of what it does; returns it for its own listeners.</summary>
+    public static Button Clicking(Button button)
+    {
+        button.AddListener(PressSound);
+        return button;
+    }
+
+    private static void PressSound() => Tamber.SystemContainer.SoundSystem?.Play(SoundEffect.Button);
 
     /// <summary>A button's look without its behaviour: shadow, lip, face and gloss filling <paramref name="rect"/>; returns the face.</summary>
     public static RectTransform Face(Scene scene, RectTransform rect, ButtonColors colors, float cornerRadius)

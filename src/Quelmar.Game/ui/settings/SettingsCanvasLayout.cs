@@ -7,13 +7,15 @@ namespace TamberGames;
 
 /// <summary>
 /// The settings canvas: a dimmed screen and, centred on it, a rounded card with its title, a close button on its
-/// corner and one row per switch. Each switch is two faces, on and off; pressing the one shown turns it over.
+/// corner, one row per switch and one per volume slider. Each switch is two faces, on and off; pressing the one
+/// shown turns it over.
 /// </summary>
 internal static class SettingsCanvasLayout
 {
     // The background's image fades between 0 and 1; the group keeps the game visible behind it at full opacity.
     private const float DimStrength = 0.6f;
     private static readonly Vector2 SwitchSize = new(300f, 130f);
+    private static readonly Vector2 SliderSize = new(400f, 130f);
 
     public static void Build(Scene scene, Transform parent, int sortingOrder, UISystem ui)
     {
@@ -26,7 +28,7 @@ internal static class SettingsCanvasLayout
         ui.settingsPanelBackgroundImage = UIBuild.Image(background, UIPalette.Dim.WithAlpha(0f), takesTouches: true);
         background.GameObject.AddComponent<CanvasGroup>().Alpha = DimStrength;
 
-        var panel = UIBuild.Rect(scene, root, "Settings Panel", UIBuild.Center, new Vector2(0f, 40f), new Vector2(860f, 720f));
+        var panel = UIBuild.Rect(scene, root, "Settings Panel", UIBuild.Center, new Vector2(0f, 40f), new Vector2(860f, 1140f));
         ui.settingsPanel = panel;
         UIBuild.SoftShadow(scene, panel.Transform, 80f, drop: 24f, softness: 60f);
         var card = UIBuild.Fill(scene, panel.Transform, "Card");
@@ -45,6 +47,33 @@ internal static class SettingsCanvasLayout
         var vibration = Row(scene, card.Transform, "Vibration", -525f);
         ui.vibrationOnButton = SwitchFace(scene, vibration, "Vibration On", on: true, UIIcons.Phone(true), ui.VibrationOff);
         ui.vibratioOffButton = SwitchFace(scene, vibration, "Vibration Off", on: false, UIIcons.Phone(false), ui.VibrationdOn);
+
+        Slider(scene, Row(scene, card.Transform, "Music", -735f), "Music Volume", music: true);
+        Slider(scene, Row(scene, card.Transform, "Effects", -945f), "Effects Volume", music: false);
+    }
+
+    /// <summary>A rounded groove, green up to a white knob; the whole strip takes the pointer, so a press need not hit the knob.</summary>
+    private static VolumeSlider Slider(Scene scene, Transform row, string name, bool music)
+    {
+        var rect = UIBuild.Rect(scene, row, name, new Vector2(1f, 0.5f), new Vector2(-40f - SliderSize.X / 2f, 6f), SliderSize);
+        UIBuild.Image(rect, Color.White.WithAlpha(0f), takesTouches: true);
+        var knobSize = SliderSize.Y - 40f;
+        var track = UIBuild.Rect(scene, rect.Transform, "Track", UIBuild.Center, Vector2.Zero, new Vector2(SliderSize.X - knobSize, 26f));
+        UIBuild.Image(track, UIPalette.Grey.Bottom, cornerRadius: 13f);
+        var fill = UIBuild.Fill(scene, track.Transform, "Fill");
+        UIBuild.Image(fill, UIPalette.Green.Bottom, UIPalette.Green.Top, 13f);
+
+        var knob = UIBuild.Rect(scene, track.Transform, "Knob", UIBuild.Center, Vector2.Zero, new Vector2(knobSize));
+        UIBuild.SoftShadow(scene, knob.Transform, knobSize / 2f, drop: 5f, softness: 14f);
+        var knobFace = UIBuild.Fill(scene, knob.Transform, "Knob Face");
+        UIBuild.Image(knobFace, Color.FromBytes(0xF1, 0xEE, 0xFF), Color.White, knobSize / 2f);
+
+        var slider = rect.GameObject.AddComponent<VolumeSlider>();
+        slider.track = track;
+        slider.fill = fill;
+        slider.knob = knob;
+        slider.music = music;
+        return slider;
     }
 
     /// <summary>A tinted strip with the setting's name on the left; its switch goes on the right.</summary>

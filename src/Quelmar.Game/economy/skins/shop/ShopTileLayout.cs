@@ -58,7 +58,7 @@ internal static class ShopTileLayout
         // The face takes the tap; the frames are drawn under everything else.
         var touch = UIBuild.Fill(scene, root, "Touch");
         UIBuild.Image(touch, Color.Clear, takesTouches: true);
-        tile.GameObject.AddComponent<Button>().AddListener(tile.OnTap);
+        UIButtons.Clicking(tile.GameObject.AddComponent<Button>()).AddListener(tile.OnTap);
         tile.GameObject.AddComponent<ButtonAnimationController>();
         tile.GameObject.AddComponent<ButtonAnimator>();
     }
