@@ -15,7 +15,8 @@ internal sealed class WallStage : IDisposable
     private readonly LevelFixture content = new();
 
     /// <param name="wallPrice">The levels' wall price as JSON, or null for none (the video alone).</param>
-    public WallStage(string? wallPrice, float cash = 0f)
+    /// <param name="bot">Settings of the bot to play from the start, if any.</param>
+    public WallStage(string? wallPrice, float cash = 0f, AutoplaySettings? bot = null)
     {
         content.WriteCatalogue(LevelFixture.Group(1, 0, "a", "b"));
         foreach (var name in new[] { "a", "b" })
@@ -31,9 +32,13 @@ internal sealed class WallStage : IDisposable
         Game = TestGame.Build(new GameOptions
         {
             Content = GameContent.Open(content.Folder),
-            Publisher = new RecordingPublisherClient(),
+            Publisher = Reports,
             Ads = AdAvailability.Available,
         });
+        if (bot is not null)
+        {
+            Bot = AutoPlayer.Join(Game.Scene, bot);
+        }
         Game.RunFrames(1);
         Game.RunFramesUntil(() => Levels.CurrentLevelController is not null && Game.Systems.AdSystem.AdsReady, limit: 60);
         Game.RunFrames(1);
@@ -44,6 +49,13 @@ internal sealed class WallStage : IDisposable
     }
 
     public TestGame Game { get; }
+
+    public RecordingPublisherClient Reports { get; } = new();
+
+    public AutoPlayer? Bot { get; }
+
+    /// <summary>How many rewarded videos were asked for a wall.</summary>
+    public int WallVideos => Reports.OfKind(PublisherEventKind.Custom).Count(report => report.Name == BreakableWallManager.AdPlacement + "_Startted");
 
     public LevelSystem Levels => Game.Systems.LevelSystem;
 

@@ -30,9 +30,6 @@ public partial class BreakableWall
     /// <summary>Where the signs stand: just in front of the wall's front face.</summary>
     private static float FrontFace => -Depth / 2f - 0.02f;
 
-    /// <summary>The size the signs are drawn at: they fit the wall's smaller side.</summary>
-    private float SignSize => MathF.Min(size.X / 2.2f, size.Y / 2.4f);
-
     private void Build()
     {
         var scene = Scene!;
@@ -44,15 +41,20 @@ public partial class BreakableWall
         var plastic = LitMaterial.Create(color, 0.45f, "Breakable Wall");
         mainMesh = Box(scene, Transform, "Body", Vector3.Zero, new Vector3(size, Depth), plastic);
 
-        var sign = SignSize;
+        // A long, low wall has its signs side by side, any other the plus above the price.
+        var sideBySide = size.X >= 2.5f * size.Y;
+        var sign = sideBySide ? size.Y / 1.5f : MathF.Min(size.X / 2.2f, size.Y / 2.4f);
+        var plusAt = sideBySide ? new Vector2(-1.1f * sign, 0f) : new Vector2(0f, 0.6f * sign);
+        var priceAt = sideBySide ? new Vector2(0.5f * sign, 0f) : new Vector2(0f, -0.35f * sign);
+
         var signMaterial = LitMaterial.Create(SignColor, 0.3f, "Breakable Wall Sign");
         plus = scene.CreateObject("Plus", Transform);
-        plus.Transform.LocalPosition = new Vector3(0f, sign * 0.6f, FrontFace);
+        plus.Transform.LocalPosition = new Vector3(plusAt, FrontFace);
         Box(scene, plus.Transform, "Across", Vector3.Zero, new Vector3(sign * 0.6f, sign * 0.18f, 0.04f), signMaterial);
         Box(scene, plus.Transform, "Up", Vector3.Zero, new Vector3(sign * 0.18f, sign * 0.6f, 0.04f), signMaterial);
 
         var price = scene.CreateObject("Price", Transform);
-        price.Transform.LocalPosition = new Vector3(0f, -sign * 0.35f, FrontFace - 0.01f);
+        price.Transform.LocalPosition = new Vector3(priceAt, FrontFace - 0.01f);
         textMesh = price.AddComponent<WorldLabel>();
         textMesh.Height = sign * 0.75f;
         textMesh.Bold = true;
@@ -60,13 +62,13 @@ public partial class BreakableWall
         textMesh.OutlineColor = SignOutline;
 
         adIcon = scene.CreateObject("Ad Icon", Transform);
-        adIcon.Transform.LocalPosition = new Vector3(0f, -sign * 0.35f, FrontFace);
-        Box(scene, adIcon.Transform, "Pill", Vector3.Zero, new Vector3(sign * 1.3f, sign * 0.7f, 0.04f), LitMaterial.Create(AdIconColor, 0.5f, "Breakable Wall Ad Icon"));
+        adIcon.Transform.LocalPosition = new Vector3(priceAt, FrontFace);
+        Box(scene, adIcon.Transform, "Pill", Vector3.Zero, new Vector3(sign * 1.5f, sign * 0.8f, 0.04f), LitMaterial.Create(AdIconColor, 0.5f, "Breakable Wall Ad Icon"));
         var adText = scene.CreateObject("Ad Text", adIcon.Transform);
         adText.Transform.LocalPosition = new Vector3(0f, 0f, -0.03f);
         var adLabel = adText.AddComponent<WorldLabel>();
         adLabel.Text = "AD";
-        adLabel.Height = sign * 0.5f;
+        adLabel.Height = sign * 0.6f;
         adLabel.Bold = true;
         adLabel.Color = AdTextColor;
 
