@@ -19,9 +19,8 @@ internal static class Gallery
     /// <summary>A win here offers a boss level, after which the gift box opens.</summary>
     private const int BossOfferLevel = 11;
 
-    /// <summary>The first bomb level, whose wall has a price, and the next, whose wall only a video breaks.</summary>
-    private const int PricedWallLevel = 21;
-    private const int VideoWallLevel = 22;
+    /// <summary>A bomb level, whose walls have a price the fresh wallet cannot pay.</summary>
+    private const int WallLevel = 42;
 
     public static readonly IReadOnlyList<GalleryRoute> Routes =
     [
@@ -60,10 +59,10 @@ internal static class Gallery
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
-        GalleryRoute.FromLevel(PricedWallLevel,
-            new("wall-price", static p => { p.WaitForLevel(); p.HoldCash(1000); p.TapTrayBlocks(3); p.Wait(1.5); }),
+        GalleryRoute.FromLevel(WallLevel,
+            new("wall-ad-icon", static p => { p.WaitForLevel(); p.TapTrayBlocks(3); p.Wait(1.5); }),
+            new("wall-price", static p => { p.HoldCash(1000); p.Wait(0.2); }),
             new("wall-blast", static p => { p.BreakWall(); p.Wait(0.3); })),
-        GalleryRoute.FromLevel(VideoWallLevel, new GalleryScreen("wall-ad-icon", static p => { p.WaitForLevel(); p.TapTrayBlocks(3); p.Wait(1.5); })),
         GalleryRoute.InSandbox([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I],
             new GalleryScreen("sandbox", static p => { p.WaitForLevel(); p.TapTrayBlocks(2); p.Wait(1.5); })),
     ];
