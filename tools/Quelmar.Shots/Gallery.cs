@@ -28,6 +28,9 @@ internal static class Gallery
     /// <summary>A win here offers a boss level, after which the gift box opens.</summary>
     private const int BossOfferLevel = 11;
 
+    /// <summary>A bomb level, whose walls have a price the fresh wallet cannot pay.</summary>
+    private const int WallLevel = 42;
+
     public static readonly IReadOnlyList<GalleryRoute> Routes =
     [
         GalleryRoute.FromLevel(4,
@@ -82,6 +85,10 @@ internal static class Gallery
             new("money-box-button", static p => { p.WaitForLevel(); p.WaitForMoneyBoxButton(); p.Wait(1.0); }),
             new("fever-stage", static p => { p.BotPlaysNextLevel(); p.EnterFever(); p.WaitForFeverRain(); }),
             new("fever-press", static p => p.WaitForFeverPress())),
+        GalleryRoute.FromLevel(WallLevel,
+            new("wall-ad-icon", static p => { p.WaitForLevel(); p.TapTrayBlocks(3); p.Wait(1.5); }),
+            new("wall-price", static p => { p.HoldCash(1000); p.Wait(0.2); }),
+            new("wall-blast", static p => { p.BreakWall(); p.Wait(0.3); })),
         GalleryRoute.InSandbox([SoftbodyType.L, SoftbodyType.T, SoftbodyType.Plus, SoftbodyType.Long_I],
             new GalleryScreen("sandbox", static p => { p.WaitForLevel(); p.TapTrayBlocks(2); p.Wait(1.5); })),
     ];

@@ -12,7 +12,7 @@ internal sealed partial class Player
     private AutoPlayer? bot;
 
     /// <summary>Has the bot ready to play the next level that loads; it counts loads, so it joins before the load.</summary>
-    public void BotPlaysNextLevel() => bot = AutoPlayer.Join(Scene, new AutoplaySettings { Levels = 1 });
+    public void BotPlaysNextLevel() => bot = AutoPlayer.Join(Scene, new AutoplaySettings { Levels = 1, PlaysChallenges = false });
 
     /// <summary>Waits until the bot has played its level and takes it out of the game; the level must be won.</summary>
     public void WaitForBotWin()

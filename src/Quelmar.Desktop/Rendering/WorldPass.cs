@@ -15,8 +15,8 @@ namespace Quelmar.Desktop.Rendering;
 /// <summary>
 /// Draws the world from the main camera into the viewport, depth tested: the backdrop walls first, from a picture
 /// drawn again only when they change (<see cref="BackdropLayer"/>), then the live skinned and plain meshes (solid
-/// ones, the jelly last, then translucent ones from the back to the front), then the lines, then the particles. At
-/// <see cref="RenderQuality.High"/> all but the backdrop is supersampled (<see cref="SupersampledTarget"/>); at
+/// ones, the jelly last, then translucent ones from the back to the front), then the world labels, the lines and
+/// the particles. At <see cref="RenderQuality.High"/> all but the backdrop is supersampled (<see cref="SupersampledTarget"/>); at
 /// <see cref="RenderQuality.Low"/> it is drawn straight into the viewport, where the jelly shader still smooths
 /// the jelly's outline. Materials of the jelly shader draw as jelly, backdrop walls with their own unlit shader
 /// (<see cref="BackdropPainter"/>), all others with the plain lit shader; a renderer without a material is white
@@ -34,12 +34,14 @@ internal sealed class WorldPass : IRenderPass
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly LinePainter linePainter = new();
+    private readonly WorldLabelPainter labelPainter = new();
     private readonly BackdropPainter backdropPainter = new();
     private readonly SupersampledTarget supersampled = new();
     private readonly BackdropLayer backdrop = new();
     private readonly List<DrawItem> solid = new();
     private readonly List<DrawItem> translucent = new();
     private readonly List<LineRenderer> lines = new();
+    private readonly List<WorldLabel> labels = new();
     private readonly List<ParticleSystem> particles = new();
     private readonly Comparison<DrawItem> fartherFirst;
     private WorldView sortedFor;
@@ -65,12 +67,13 @@ internal sealed class WorldPass : IRenderPass
         textures.BeginFrame();
         var camera = Camera.FindMain(scene);
         Collect(scene, camera is not null);
-        if (camera is not null && (solid.Count > 0 || translucent.Count > 0 || lines.Count > 0 || particles.Count > 0))
+        if (camera is not null && (solid.Count > 0 || translucent.Count > 0 || labels.Count > 0 || lines.Count > 0 || particles.Count > 0))
         {
             DrawWorld(WorldView.Of(camera), viewport, scene.Logger);
         }
         solid.Clear();
         translucent.Clear();
+        labels.Clear();
         lines.Clear();
         particles.Clear();
         meshes.Sweep();
@@ -84,6 +87,7 @@ internal sealed class WorldPass : IRenderPass
         supersampled.Dispose();
         backdrop.Dispose();
         backdropPainter.Dispose();
+        labelPainter.Dispose();
         jelly?.Dispose();
         lit?.Dispose();
     }
@@ -127,6 +131,7 @@ internal sealed class WorldPass : IRenderPass
         }
         if (drawing)
         {
+            AddLive(scene.ComponentsOfType<WorldLabel>(), labels);
             AddLive(scene.ComponentsOfType<LineRenderer>(), lines);
             AddLive(scene.ComponentsOfType<ParticleSystem>(), particles);
         }
@@ -210,6 +215,10 @@ internal sealed class WorldPass : IRenderPass
             {
                 DrawMesh(item, view, area, logger);
             }
+        }
+        foreach (var label in labels)
+        {
+            labelPainter.Draw(label);
         }
         if (lines.Count > 0)
         {

@@ -30,7 +30,7 @@ public partial class AutoPlayer
         {
             yield break;
         }
-        if (ChallengeToPlay(system) is { } choice)
+        if (Settings.PlaysChallenges && ChallengeToPlay(system) is { } choice)
         {
             var loadsBefore = loads;
             var button = system.levelBtnsDict[choice.id!];

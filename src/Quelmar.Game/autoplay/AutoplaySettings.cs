@@ -30,6 +30,12 @@ public sealed record AutoplaySettings
     /// </summary>
     public const float JigsawSecondsPerPiece = 20f;
 
+    /// <summary>
+    /// Plays a challenge level from the map when it opens by itself; without, the bot closes the map and plays the
+    /// catalogue level (the screen gallery, which reaches the map's screens on routes of its own).
+    /// </summary>
+    public bool PlaysChallenges { get; init; } = true;
+
     /// <summary>Takes the money box's fever level whenever entry is free, and plays it; otherwise its pop-up is closed.</summary>
     public bool TakeFreeFever { get; init; }
 

@@ -66,6 +66,21 @@ internal sealed class LevelPlay : IDisposable
 
     public static LevelPlay Start(string path) => new(path);
 
+    /// <summary>Breaks each breakable wall of the level with a tap and the video it asks for, as a player without the cash does.</summary>
+    public void BreakWalls()
+    {
+        var walls = Scene.FindFirstObjectOfType<BreakableWallManager>()!.walls.ToList();
+        if (walls.Count > 0)
+        {
+            Game.RunFramesUntil(() => Game.Systems.AdSystem.AdsReady, limit: 60);
+        }
+        foreach (var wall in walls)
+        {
+            finger.Tap(wall.Transform.Position + new Vector3(0f, 0f, -BreakableWall.Depth / 2f));
+            Game.RunFramesUntil(() => wall.IsBroken, limit: 1800);
+        }
+    }
+
     /// <summary>
     /// Taps every block out of the tray, one per interval, and waits until the last one is in play; with
     /// <paramref name="spread"/> each block is carried, once it has entered, above the lowest part of the pile and let go.

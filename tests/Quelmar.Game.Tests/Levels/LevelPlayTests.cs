@@ -13,6 +13,7 @@ public abstract class LevelPlayTests
         using var play = LevelPlay.Start(path);
         Assert.Equal(ShippedLevels.BlockCount(play.Level), play.Blocks.Count);
 
+        play.BreakWalls();
         play.TapAllIn(spread: true);
 
         Assert.True(play.WaitForWin(15f), $"{path} is not won: {play.Heights()} (line {ShippedLevels.LineHeight(play.Level):0.00})");

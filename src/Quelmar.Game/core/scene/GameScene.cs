@@ -39,6 +39,7 @@ public static class GameScene
         Add<CurrencySystem>(scene, root, "CurrencySystem");
         var adSystem = Add<AdSystem>(scene, root, "AdSystem");
         var levelSystem = Add<LevelSystem>(scene, root, "LevelSystem");
+        Add<BreakableWallManager>(scene, root, "BreakableWallManager");
         var publisher = Add<PublisherServices>(scene, root, "PublisherServices");
         publisher.Use(options.Publisher ?? new JsonLinesPublisherClient(platform.DataFolder));
         publisher.adAvailability = options.Ads;
