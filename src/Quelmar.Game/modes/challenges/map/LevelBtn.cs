@@ -132,7 +132,7 @@ public class LevelBtn : TamberMonobehaviour
         {
             return;
         }
-        var aspect = hasPicture && pictures is not null ? PictureAspect.Of(pictures, jigsawSprite!) : null;
+        var aspect = hasPicture && pictures is not null ? PictureProportions.Of(pictures, jigsawSprite!) : null;
         rect.SizeDelta = aspect is not { } a || pictureBox.Y <= 0f ? pictureBox
             : a >= pictureBox.X / pictureBox.Y ? new Vector2(pictureBox.X, pictureBox.X / a)
             : new Vector2(pictureBox.Y * a, pictureBox.Y);

@@ -4,12 +4,12 @@ using Quelmar.Engine.Content;
 namespace TamberGames.Challenges;
 
 /// <summary>A content picture's width over its height, read from its PNG header, so a button can show it unstretched.</summary>
-internal static class PictureAspect
+internal static class PictureProportions
 {
     /// <summary>The signature and the header chunk's length and type come before the width and height.</summary>
     private const int SizeOffset = 16;
 
-    /// <summary>The aspect of <paramref name="resourcePath"/>'s picture, or null when it is missing or no PNG.</summary>
+    /// <summary>The width over height of <paramref name="resourcePath"/>'s picture, or null when it is missing or no PNG.</summary>
     public static float? Of(ContentFiles files, string resourcePath)
     {
         try
