@@ -2,7 +2,7 @@ using Quelmar.Engine.Content;
 
 namespace TamberGames;
 
-/// <summary>Loads the template of an extra level (a boss or challenge level) for the level system's external-level load.</summary>
+/// <summary>Loads the template of an extra level (a boss, challenge or fever level) for the level system's external-level load.</summary>
 public static class ExternalLevelTemplate
 {
     /// <summary>The template's level controller, or null with why it cannot be had: no path, a file that does not load, a root without a level controller.</summary>

@@ -54,13 +54,13 @@ public class FeverSystem : TamberMonobehaviour
             Logger.Error("No fever level to play: the fever level list is missing or empty.");
             return null;
         }
-        var library = content ?? GameContent.Shipped.Library;
-        if (!library.TryLoadTemplate(path, out var template, out var error))
+        var loaded = ExternalLevelTemplate.Load(content ?? GameContent.Shipped.Library, path, out var problem);
+        if (loaded is null)
         {
-            Logger.Error($"Fever level {number} does not load: {error.Message}");
+            Logger.Error($"Fever level {number} does not load: {problem}");
             return null;
         }
-        if (template.GetComponent<FeverLiteLevelController>() is not { } controller)
+        if (loaded is not FeverLiteLevelController controller)
         {
             Logger.Error($"Fever level {number}: the root of {path} has no {nameof(FeverLiteLevelController)}.");
             return null;
