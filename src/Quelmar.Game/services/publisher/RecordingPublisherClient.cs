@@ -22,7 +22,12 @@ public sealed class RecordingPublisherClient : IPublisherClient
     public void AnalyticsEvent(string name, IReadOnlyList<PublisherParameter> parameters) =>
         reports.Add(new PublisherReport(PublisherEventKind.Analytics, 0, null, name, parameters.ToArray()));
 
-    public void AttributionEvent(string token) => reports.Add(new PublisherReport(PublisherEventKind.Attribution, 0, null, token));
+    public void AttributionEvent(string token, IReadOnlyList<PublisherParameter> parameters) =>
+        reports.Add(new PublisherReport(PublisherEventKind.Attribution, 0, null, token, parameters.ToArray()));
+
+    public void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime) =>
+        reports.Add(new PublisherReport(PublisherEventKind.ConversionValue, 0, null, null,
+            [new("conversionValue", conversionValue), new("conversionValueCoarse", conversionValueCoarse), new("requestTime", requestTime)]));
 
     public void Clear() => reports.Clear();
 }

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Quelmar.Prediction;
+
+const int DefaultPort = 5178;
+const string Usage = "usage: Quelmar.Prediction [--port N]   (N from 1 to 65535; default 5178)";
+
+var port = DefaultPort;
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] is "--help" or "-h")
+    {
+        Console.WriteLine(Usage);
+        return 0;
+    }
+    if (args[i] == "--port" && i + 1 < args.Length
+        && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is >= 1 and <= 65535)
+    {
+        i++;
+        continue;
+    }
+    Console.Error.WriteLine($"Quelmar.Prediction: cannot use '{args[i]}'. {Usage}");
+    return 2;
+}
+
+var app = PredictionServer.Create(port);
+try
+{
+    await app.StartAsync();
+}
+catch (IOException failure)
+{
+    Console.Error.WriteLine($"Quelmar.Prediction: cannot listen on 127.0.0.1:{port}: {failure.Message}");
+    return 1;
+}
+Console.WriteLine($"conversion values at {PredictionServer.Address(app)}");
+await app.WaitForShutdownAsync();
+return 0;
