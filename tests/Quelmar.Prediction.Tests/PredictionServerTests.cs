@@ -48,4 +48,18 @@ public sealed class PredictionServerTests : IAsyncLifetime
         var error = (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString();
         Assert.StartsWith(problem, error);
     }
+
+    [Theory]
+    [InlineData(PredictionFault.Error, HttpStatusCode.InternalServerError, "")]
+    [InlineData(PredictionFault.Garbage, HttpStatusCode.OK, "<html>no prediction here</html>")]
+    public async Task A_faulty_service_answers_as_it_was_told_to_misbehave(PredictionFault fault, HttpStatusCode status, string body)
+    {
+        await using var faulty = PredictionServer.Create(port: 0, quiet: true, fault);
+        await faulty.StartAsync();
+
+        using var response = await http.PostAsync(PredictionServer.Address(faulty), new StringContent("{}", Encoding.UTF8, "application/json"));
+
+        Assert.Equal(status, response.StatusCode);
+        Assert.Equal(body, await response.Content.ReadAsStringAsync());
+    }
 }

@@ -11,16 +11,20 @@ namespace Quelmar.Prediction;
 /// <summary>
 /// The conversion-value prediction service: <c>POST /conversion-value</c> with the game's JSON request answers
 /// <c>{"conversionValue": …, "conversionValueCoarse": …}</c> by <see cref="ConversionRule"/>. It listens on the
-/// loopback address only. A body that is not such a request is a 400 naming what is wrong.
+/// loopback address only. A body that is not such a request is a 400 naming what is wrong. Asked to, it misbehaves
+/// instead (<see cref="PredictionFault"/>).
 /// </summary>
 public static class PredictionServer
 {
     public const string Route = "/conversion-value";
 
+    /// <summary>How long a slow service takes to answer.</summary>
+    public static readonly TimeSpan SlowDelay = TimeSpan.FromSeconds(4);
+
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
     /// <summary>Builds the service on 127.0.0.1 at <paramref name="port"/> (0 takes a free one), not yet started.</summary>
-    public static WebApplication Create(int port, bool quiet = false)
+    public static WebApplication Create(int port, bool quiet = false, PredictionFault fault = PredictionFault.None)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
@@ -34,12 +38,31 @@ public static class PredictionServer
             builder.Logging.SetMinimumLevel(LogLevel.Warning);
         }
         var app = builder.Build();
-        app.MapPost(Route, Answer);
+        app.MapPost(Route, (HttpRequest request) => Misbehave(fault, request));
         return app;
     }
 
     /// <summary>The address the started service answers at, route included.</summary>
     public static string Address(WebApplication app) => app.Urls.First().TrimEnd('/') + Route;
+
+    private static async Task<IResult> Misbehave(PredictionFault fault, HttpRequest request)
+    {
+        var aborted = request.HttpContext.RequestAborted;
+        switch (fault)
+        {
+            case PredictionFault.Error:
+                return Results.StatusCode(StatusCodes.Status500InternalServerError);
+            case PredictionFault.Garbage:
+                return Results.Text("<html>no prediction here</html>", "application/json");
+            case PredictionFault.Hang:
+                await Task.Delay(Timeout.Infinite, aborted).ContinueWith(static _ => { }, TaskScheduler.Default);
+                return Results.Empty;
+            case PredictionFault.Slow:
+                await Task.Delay(SlowDelay, aborted).ContinueWith(static _ => { }, TaskScheduler.Default);
+                break;
+        }
+        return await Answer(request);
+    }
 
     private static async Task<IResult> Answer(HttpRequest request)
     {

@@ -2,9 +2,10 @@ using System.Globalization;
 using Quelmar.Prediction;
 
 const int DefaultPort = 5178;
-const string Usage = "usage: Quelmar.Prediction [--port N]   (N from 1 to 65535; default 5178)";
+const string Usage = "usage: Quelmar.Prediction [--port N] [--fault error|garbage|hang|slow]   (N from 1 to 65535; default 5178)";
 
 var port = DefaultPort;
+var fault = PredictionFault.None;
 for (var i = 0; i < args.Length; i++)
 {
     if (args[i] is "--help" or "-h")
@@ -18,11 +19,17 @@ for (var i = 0; i < args.Length; i++)
         i++;
         continue;
     }
+    if (args[i] == "--fault" && i + 1 < args.Length && args[i + 1] is not "none"
+        && Enum.TryParse(args[i + 1], ignoreCase: true, out fault) && Enum.IsDefined(fault))
+    {
+        i++;
+        continue;
+    }
     Console.Error.WriteLine($"Quelmar.Prediction: cannot use '{args[i]}'. {Usage}");
     return 2;
 }
 
-var app = PredictionServer.Create(port);
+var app = PredictionServer.Create(port, fault: fault);
 try
 {
     await app.StartAsync();
@@ -32,6 +39,8 @@ catch (IOException failure)
     Console.Error.WriteLine($"Quelmar.Prediction: cannot listen on 127.0.0.1:{port}: {failure.Message}");
     return 1;
 }
-Console.WriteLine($"conversion values at {PredictionServer.Address(app)}");
+Console.WriteLine(fault == PredictionFault.None
+    ? $"conversion values at {PredictionServer.Address(app)}"
+    : $"conversion values at {PredictionServer.Address(app)}, misbehaving: {fault.ToString().ToLowerInvariant()}");
 await app.WaitForShutdownAsync();
 return 0;

@@ -1,20 +1,39 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace TamberGames;
 
 /// <summary>What the prediction is asked with: the app, the player's market and tracking, their install and their ad revenue.</summary>
 public sealed record ConversionValueRequest(
-    [property: JsonPropertyName("gameBundleId")] string GameBundleId,
-    [property: JsonPropertyName("platform")] string Platform,
-    [property: JsonPropertyName("country")] string Country,
-    [property: JsonPropertyName("trackingLimited")] bool TrackingLimited,
-    [property: JsonPropertyName("firstOpenTime")] long FirstOpenTime,
-    [property: JsonPropertyName("secondsSinceInstall")] long SecondsSinceInstall,
-    [property: JsonPropertyName("accumulatedRevenue")] float AccumulatedRevenue)
+    string GameBundleId,
+    string Platform,
+    string Country,
+    bool TrackingLimited,
+    long FirstOpenTime,
+    long SecondsSinceInstall,
+    float AccumulatedRevenue)
 {
-    public byte[] ToUtf8Json() => JsonSerializer.SerializeToUtf8Bytes(this);
+    /// <summary>
+    /// The body, its keys in this order. Written by hand: it is built on the main thread, where the serializer's
+    /// first look at a type would stall a frame.
+    /// </summary>
+    public byte[] ToUtf8Json()
+    {
+        using var body = new MemoryStream();
+        using (var json = new Utf8JsonWriter(body))
+        {
+            json.WriteStartObject();
+            json.WriteString("gameBundleId", GameBundleId);
+            json.WriteString("platform", Platform);
+            json.WriteString("country", Country);
+            json.WriteBoolean("trackingLimited", TrackingLimited);
+            json.WriteNumber("firstOpenTime", FirstOpenTime);
+            json.WriteNumber("secondsSinceInstall", SecondsSinceInstall);
+            json.WriteNumber("accumulatedRevenue", AccumulatedRevenue);
+            json.WriteEndObject();
+        }
+        return body.ToArray();
+    }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"gameBundleId: {GameBundleId}, platform: {Platform}, country: {Country}, trackingLimited: {TrackingLimited},"
