@@ -41,7 +41,6 @@ public class ControllerAnalytics : TamberMonobehaviour
 
     protected override void OnEnable()
     {
-        base.OnEnable();
         if (Publisher is { } services)
         {
             services.ImpressionTracked += OnImpressionTrackedEvent;
@@ -50,7 +49,6 @@ public class ControllerAnalytics : TamberMonobehaviour
 
     protected override void OnDisable()
     {
-        base.OnDisable();
         if (Publisher is { } services)
         {
             services.ImpressionTracked -= OnImpressionTrackedEvent;

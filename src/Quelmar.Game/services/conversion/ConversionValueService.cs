@@ -84,14 +84,6 @@ public abstract class ConversionValueService : IDisposable
         _ = Task.Run(() => SendAsync(url, body, requestTime, onComplete, stopping.Token));
     }
 
-    /// <summary>As <see cref="SendConversionValueRequest"/>, as a task that ends with the answer or null.</summary>
-    public Task<ConversionValueResponse?> SendConversionValueRequestAsync(float ltv)
-    {
-        var answer = new TaskCompletionSource<ConversionValueResponse?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        SendConversionValueRequest(ltv, answer.SetResult);
-        return answer.Task;
-    }
-
     /// <summary>Applies and hands on what the requests have found; the owner calls it on the main thread every frame.</summary>
     public void Deliver() => inbox.Deliver();
 
@@ -123,8 +115,9 @@ public abstract class ConversionValueService : IDisposable
                     Answer(text!, requestTime, onComplete);
                     return;
                 }
-                var tried = attempt;
-                inbox.Post(() => logger.Warning($"conversion value: try {tried} of {waits.Count} at {url} failed ({problem}); trying again in {waits[tried - 1].TotalSeconds:0.###} s"));
+                var (tried, wait) = (attempt, waits[attempt - 1]);
+                var next = tried < waits.Count ? "trying again" : "giving up";
+                inbox.Post(() => logger.Warning($"conversion value: try {tried} of {waits.Count} at {url} failed ({problem}); {next} in {wait.TotalSeconds:0.###} s"));
                 await Task.Delay(waits[attempt - 1], stop);
             }
             inbox.Post(() =>
