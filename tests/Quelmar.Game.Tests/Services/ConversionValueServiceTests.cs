@@ -13,16 +13,21 @@ namespace Quelmar.Game.Tests.Services;
 public sealed class ConversionValueServiceTests
 {
     [Fact]
-    public async Task The_prediction_service_s_answer_is_applied_and_handed_on()
+    public async Task The_prediction_service_s_answer_is_applied_and_handed_on_by_the_main_thread_only()
     {
         await using var app = PredictionServer.Create(port: 0, quiet: true);
         await app.StartAsync();
         using var stage = new ConversionValueStage(new Uri(PredictionServer.Address(app)));
+        var completions = new List<ConversionValueResponse?>();
 
-        var response = stage.Ask(0.03f);
+        stage.Service.SendConversionValueRequest(0.03f, completions.Add);
+        Assert.True(SpinWait.SpinUntil(() => stage.Service.RequestsUnderWay == 0, TimeSpan.FromSeconds(20)));
+        var beforeDelivery = (completions.Count, stage.Values.ConversionValues.Count);
+        stage.Service.Deliver();
 
+        Assert.Equal((0, 0), beforeDelivery);
         // A day after install with 3 cents earned.
-        Assert.Equal(new ConversionValueResponse(16 + 3, "low"), response);
+        Assert.Equal([new ConversionValueResponse(16 + 3, "low")], completions);
         Assert.Equal((19, "low"), (stage.Service.ConversionValue, stage.Service.CoarseConversionValue));
         Assert.Equal([(19, "low", stage.Clock.Now.UtcDateTime)], stage.Values.ConversionValues);
         Assert.Contains(stage.Log.Lines, line => line.Message.StartsWith("Sending ConversionValueRequest: gameBundleId: com.tambergames.quelmar, platform: desktop, country: GB,", StringComparison.Ordinal));
