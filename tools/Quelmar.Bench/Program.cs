@@ -1,4 +1,5 @@
 using Quelmar.Bench;
+using Quelmar.Bench.Conversion;
 using Quelmar.Bench.Physics;
 using Quelmar.Bench.Soak;
 using Quelmar.Bench.Window;
@@ -15,6 +16,7 @@ using TamberGames;
 //   dotnet run -c Release --project tools/Quelmar.Bench -- physics trace <set-up> [fall|lifted|pushed]    what still moves, twice a second
 //   dotnet run -c Release --project tools/Quelmar.Bench -- soak [--levels N]   the bot plays N levels (200) in one process; leaks, errors, save
 //   xvfb-run -a dotnet run -c Release --project tools/Quelmar.Bench -- window [--seconds N]   the game's window with the bot playing
+//   dotnet run -c Release --project tools/Quelmar.Bench -- conversion   frame times while conversion values are asked of a service that misbehaves
 var dataFolder = Directory.CreateTempSubdirectory("quelmar-bench-").FullName;
 try
 {
@@ -47,6 +49,10 @@ try
     if (args is ["window", .. var windowArgs])
     {
         return WindowBenchmark.Run(windowArgs, dataFolder);
+    }
+    if (args is ["conversion"])
+    {
+        return ConversionBenchmark.Run(dataFolder);
     }
     if (args is ["soak", ..])
     {

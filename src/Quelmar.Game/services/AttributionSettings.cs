@@ -4,7 +4,8 @@ using Quelmar.Engine.Logging;
 namespace TamberGames;
 
 /// <summary>
-/// The install-attribution service's settings for this app: the event token for each level milestone. They are
+/// The install-attribution service's settings for this app: the event token for each level milestone and the one for
+/// a conversion-value update. They are
 /// per-app settings of that service, so they live in a content file rather than in code. A bad entry is reported
 /// with the file and the field, and left out; the other entries still count.
 /// </summary>
@@ -40,12 +41,30 @@ internal static class AttributionSettings
         }
         return tokens;
     }
+
+    /// <summary>The conversion-value update's token; null, with an error line, when the file has none.</summary>
+    public static string? ConversionValueToken(ContentLibrary content, Logger logger)
+    {
+        if (!content.TryLoadData<AttributionSettingsFile>(ResourcePath, out var file, out var error))
+        {
+            logger.Error(error.Message);
+            return null;
+        }
+        if (string.IsNullOrWhiteSpace(file.ConversionValueUpdate))
+        {
+            logger.Error($"{ResourcePath}: conversionValueUpdate: missing; conversion values are not reported to attribution.");
+            return null;
+        }
+        return file.ConversionValueUpdate;
+    }
 }
 
 [Serializable]
 internal sealed class AttributionSettingsFile
 {
     public List<AttributionLevelToken>? LevelReached { get; set; }
+
+    public string? ConversionValueUpdate { get; set; }
 }
 
 /// <summary>The token of the event "the player reached this level".</summary>

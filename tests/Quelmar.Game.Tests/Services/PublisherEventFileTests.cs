@@ -37,6 +37,8 @@ public sealed class PublisherEventFileTests : IDisposable
         publisher.ReportCustomEvent("Boss_Level_Started", 12, new("unique_level_id", 40), new("zone", "Water \"deep\""), new("ratio", 0.5f), new("watched", true));
         publisher.ReportAnalyticsEvent("watched_rewarded", new("type", "RW_Skip_Level"), new("level", 12), new("unique_level_id", 40));
         publisher.ReportAttributionEvent("qm4t7x");
+        publisher.ReportAttributionEvent("v4cq8m", new("ParameterConversionValue", "17"), new("ParameterCountryCode", "GB"));
+        client.ConversionValue(17, "low", Noon.AddSeconds(-1));
 
         Assert.Single(afterFirst);
         Assert.Equal(new[]
@@ -47,7 +49,9 @@ public sealed class PublisherEventFileTests : IDisposable
             """{"time":"2026-12-22T12:00:00.000Z","kind":"custom_event","fields":{"name":"Fever_Level_Skipped","level":8,"parameters":{}}}""",
             """{"time":"2026-12-22T12:00:00.000Z","kind":"custom_event","fields":{"name":"Boss_Level_Started","level":12,"parameters":{"unique_level_id":40,"zone":"Water \"deep\"","ratio":0.5,"watched":true}}}""",
             """{"time":"2026-12-22T12:00:00.000Z","kind":"analytics_event","fields":{"name":"watched_rewarded","parameters":{"type":"RW_Skip_Level","level":12,"unique_level_id":40}}}""",
-            """{"time":"2026-12-22T12:00:00.000Z","kind":"attribution_event","fields":{"token":"qm4t7x"}}""",
+            """{"time":"2026-12-22T12:00:00.000Z","kind":"attribution_event","fields":{"token":"qm4t7x","parameters":{}}}""",
+            """{"time":"2026-12-22T12:00:00.000Z","kind":"attribution_event","fields":{"token":"v4cq8m","parameters":{"ParameterConversionValue":"17","ParameterCountryCode":"GB"}}}""",
+            """{"time":"2026-12-22T12:00:00.000Z","kind":"conversion_value","fields":{"conversionValue":17,"conversionValueCoarse":"low","requestTime":"2026-12-22T11:59:59.000Z"}}""",
         }, File.ReadAllLines(client.FilePath));
         Assert.Empty(log.Lines);
     }
@@ -74,7 +78,9 @@ public sealed class PublisherEventFileTests : IDisposable
         using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder) });
         game.RunFrames(30);
 
-        var line = Assert.Single(File.ReadAllLines(Path.Combine(game.Platform.PersistentDataPath, JsonLinesPublisherClient.FileName)));
-        Assert.Contains("\"kind\":\"level_started\",\"fields\":{\"level\":1,\"levelText\":\"1\"}", line);
+        // A first run sets the install day's provisional conversion value before the first level starts.
+        Assert.Collection(File.ReadAllLines(Path.Combine(game.Platform.PersistentDataPath, JsonLinesPublisherClient.FileName)),
+            provisional => Assert.Contains("\"kind\":\"conversion_value\"", provisional),
+            started => Assert.Contains("\"kind\":\"level_started\",\"fields\":{\"level\":1,\"levelText\":\"1\"}", started));
     }
 }

@@ -19,6 +19,9 @@ public interface IPublisherClient
     /// <summary>An analytics event by name, with its named values in order.</summary>
     void AnalyticsEvent(string name, IReadOnlyList<PublisherParameter> parameters);
 
-    /// <summary>An install-attribution event, identified by the attribution service's token for it.</summary>
-    void AttributionEvent(string token);
+    /// <summary>An install-attribution event, identified by the attribution service's token for it, with its callback values.</summary>
+    void AttributionEvent(string token, IReadOnlyList<PublisherParameter> parameters);
+
+    /// <summary>A conversion value set on the device for the attribution of ad networks, as the prediction asked at <paramref name="requestTime"/>.</summary>
+    void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime);
 }

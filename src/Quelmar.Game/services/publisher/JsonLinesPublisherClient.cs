@@ -54,7 +54,20 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
             WriteParameters(fields, parameters);
         });
 
-    public void AttributionEvent(string token) => WriteLine(PublisherEventKind.Attribution, fields => fields.WriteString("token", token));
+    public void AttributionEvent(string token, IReadOnlyList<PublisherParameter> parameters) =>
+        WriteLine(PublisherEventKind.Attribution, fields =>
+        {
+            fields.WriteString("token", token);
+            WriteParameters(fields, parameters);
+        });
+
+    public void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime) =>
+        WriteLine(PublisherEventKind.ConversionValue, fields =>
+        {
+            fields.WriteNumber("conversionValue", conversionValue);
+            fields.WriteString("conversionValueCoarse", conversionValueCoarse);
+            fields.WriteString("requestTime", Stamp(requestTime));
+        });
 
     private static void WriteParameters(Utf8JsonWriter fields, IReadOnlyList<PublisherParameter> parameters)
     {
@@ -80,7 +93,7 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
         using (var json = new Utf8JsonWriter(line, LineOptions))
         {
             json.WriteStartObject();
-            json.WriteString("time", utcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("time", Stamp(utcNow()));
             json.WriteString("kind", kind);
             json.WriteStartObject("fields");
             writeFields(json);
@@ -90,6 +103,8 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
         line.WriteByte((byte)'\n');
         dataFolder.Append(relativePath, line.ToArray(), "Publisher event file");
     }
+
+    private static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
 
     private static void WriteValue(Utf8JsonWriter json, object? value)
     {

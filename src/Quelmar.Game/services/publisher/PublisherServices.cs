@@ -32,7 +32,7 @@ public partial class PublisherServices : TamberMonobehaviour
 
     public void ReportAnalyticsEvent(string name, params PublisherParameter[] parameters) => Client.AnalyticsEvent(name, parameters);
 
-    public void ReportAttributionEvent(string token) => Client.AttributionEvent(token);
+    public void ReportAttributionEvent(string token, params PublisherParameter[] parameters) => Client.AttributionEvent(token, parameters);
 
     private static string Text(int level) => level.ToString(CultureInfo.InvariantCulture);
 
@@ -60,7 +60,11 @@ public partial class PublisherServices : TamberMonobehaviour
         {
         }
 
-        public void AttributionEvent(string token)
+        public void AttributionEvent(string token, IReadOnlyList<PublisherParameter> parameters)
+        {
+        }
+
+        public void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime)
         {
         }
     }

@@ -4,8 +4,12 @@ namespace TamberGames;
 public sealed class RecordingPublisherClient : IPublisherClient
 {
     private readonly List<PublisherReport> reports = new();
+    private readonly List<(int Value, string Coarse, DateTime RequestTime)> conversionValues = new();
 
     public IReadOnlyList<PublisherReport> Reports => reports;
+
+    /// <summary>The conversion values set, in order.</summary>
+    public IReadOnlyList<(int Value, string Coarse, DateTime RequestTime)> ConversionValues => conversionValues;
 
     /// <summary>The reports of one kind, in order.</summary>
     public IEnumerable<PublisherReport> OfKind(string kind) => reports.Where(report => report.Kind == kind);
@@ -22,7 +26,16 @@ public sealed class RecordingPublisherClient : IPublisherClient
     public void AnalyticsEvent(string name, IReadOnlyList<PublisherParameter> parameters) =>
         reports.Add(new PublisherReport(PublisherEventKind.Analytics, 0, null, name, parameters.ToArray()));
 
-    public void AttributionEvent(string token) => reports.Add(new PublisherReport(PublisherEventKind.Attribution, 0, null, token));
+    public void AttributionEvent(string token, IReadOnlyList<PublisherParameter> parameters) =>
+        reports.Add(new PublisherReport(PublisherEventKind.Attribution, 0, null, token, parameters.ToArray()));
 
-    public void Clear() => reports.Clear();
+    /// <summary>Kept apart from <see cref="Reports"/>: it is the device's setting, not a report, and every first run makes one.</summary>
+    public void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime) =>
+        conversionValues.Add((conversionValue, conversionValueCoarse, requestTime));
+
+    public void Clear()
+    {
+        reports.Clear();
+        conversionValues.Clear();
+    }
 }
