@@ -3,7 +3,10 @@ namespace Quelmar.Engine.UI;
 /// <summary>The visible UI of a scene, for the renderer.</summary>
 public static class UIDrawList
 {
-    /// <summary>Fills <paramref name="into"/> with every live graphic in draw order (first drawn first).</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> with every live graphic in draw order (first drawn first), leaving out what
+    /// lies wholly outside its clip: a scroll view's content scrolled out of view.
+    /// </summary>
     public static void Collect(Scenes.Scene scene, List<UIDrawItem> into)
     {
         var elements = scene.UI.Drawn;
@@ -11,7 +14,12 @@ public static class UIDrawList
         into.Clear();
         foreach (var element in elements)
         {
-            var item = new UIDrawItem(element.Graphic, element.Frame.Placement, element.Frame.Bounds, default, element.GroupAlpha);
+            var bounds = element.Frame.Bounds;
+            if (element.Clip is { } clip && !clip.Overlaps(bounds))
+            {
+                continue;
+            }
+            var item = new UIDrawItem(element.Graphic, element.Frame.Placement, bounds, default, element.GroupAlpha, element.Clip);
             into.Add(item with { Color = item.Tint(element.Graphic.Color) });
         }
     }
