@@ -65,11 +65,10 @@ internal static class ChallengesMapLayout
         return system;
     }
 
-    /// <summary>The map's button on the play screen, under the restart button; it shows from level 5 at level loads.</summary>
+    /// <summary>The map's button on the play screen, under the settings button; it shows from level 5 at level loads.</summary>
     public static void BuildButton(Scene scene, UISystem uiSystem, ChallengesUI map)
     {
-        var at = new Vector2(-GameplayCanvasLayout.SecondButtonAt.X + GameplayCanvasLayout.ButtonSize + 24f, GameplayCanvasLayout.SecondButtonAt.Y - GameplayCanvasLayout.ButtonSize - 24f);
-        var rect = UIButtons.IconButton(scene, uiSystem.gameplayBasicsCanvas.Transform, "Challenges Button", UIBuild.TopRight, at, GameplayCanvasLayout.ButtonSize, UIPalette.Green, ChallengeIcons.Puzzle(), static () => { });
+        var rect = UIButtons.IconButton(scene, uiSystem.gameplayBasicsCanvas.Transform, "Challenges Button", UIBuild.TopLeft, GameplayCanvasLayout.UnderSettingsAt, GameplayCanvasLayout.ButtonSize, UIPalette.Green, ChallengeIcons.Puzzle(), static () => { });
         var badge = UIBuild.Rect(scene, rect.Transform, "Badge", UIBuild.TopRight, new Vector2(-10f, -10f), new Vector2(48f));
         UIBuild.Image(badge, UIPalette.Coral.Bottom, cornerRadius: 24f);
         UIBuild.OutlinedLabel(UIBuild.Fill(scene, badge.Transform, "Mark"), "!", 38f, outline: 2f);
