@@ -11,23 +11,30 @@ namespace Quelmar.Desktop.Rendering;
 /// <summary>
 /// Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text, vector
 /// images as their shapes, video images as their picture's region, any other kind as a plain rectangle. A scroll
-/// view's content is cut to the scroll view's rectangle.
+/// view's content is cut to the scroll view's rectangle. One pass draws the UI over the world, another the UI drawn
+/// under it (<see cref="DrawnUnderWorld"/>).
 /// </summary>
 internal sealed class UIPass : IRenderPass
 {
     private readonly List<UIDrawItem> items = new();
     private readonly TextureCache textures;
+    private readonly bool underWorld;
     private RoundedRectPainter? rects;
     private FontSet? fonts;
     private LabelPainter? labels;
 
     /// <param name="content">Where the pictures video images show are loaded from.</param>
-    public UIPass(ContentLibrary? content) => textures = new TextureCache(content);
+    /// <param name="underWorld">Whether this pass draws the UI under the world rather than over it.</param>
+    public UIPass(ContentLibrary? content, bool underWorld = false)
+    {
+        textures = new TextureCache(content);
+        this.underWorld = underWorld;
+    }
 
     public void Draw(Scene scene, Viewport viewport)
     {
         textures.BeginFrame();
-        UIDrawList.Collect(scene, items);
+        UIDrawList.Collect(scene, items, underWorld);
         if (items.Count == 0)
         {
             return;

@@ -4,10 +4,11 @@ namespace Quelmar.Engine.UI;
 public static class UIDrawList
 {
     /// <summary>
-    /// Fills <paramref name="into"/> with every live graphic in draw order (first drawn first), leaving out what
-    /// lies wholly outside its clip: a scroll view's content scrolled out of view.
+    /// Fills <paramref name="into"/> with every live graphic in draw order (first drawn first) of the layer asked for,
+    /// over the world or, with <paramref name="underWorld"/>, under it (<see cref="DrawnUnderWorld"/>), leaving out
+    /// what lies wholly outside its clip: a scroll view's content scrolled out of view.
     /// </summary>
-    public static void Collect(Scenes.Scene scene, List<UIDrawItem> into)
+    public static void Collect(Scenes.Scene scene, List<UIDrawItem> into, bool underWorld = false)
     {
         var elements = scene.UI.Drawn;
         scene.UI.Collect(scene, elements);
@@ -15,7 +16,7 @@ public static class UIDrawList
         foreach (var element in elements)
         {
             var bounds = element.Frame.Bounds;
-            if (element.Clip is { } clip && !clip.Overlaps(bounds))
+            if (element.UnderWorld != underWorld || element.Clip is { } clip && !clip.Overlaps(bounds))
             {
                 continue;
             }

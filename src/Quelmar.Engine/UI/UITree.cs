@@ -3,10 +3,10 @@ using Quelmar.Engine.Scenes;
 namespace Quelmar.Engine.UI;
 
 /// <summary>
-/// A live graphic as laid out this frame, with what the canvas groups above it say and, inside a scroll view, the
-/// viewport it shows through (null elsewhere).
+/// A live graphic as laid out this frame, with what the canvas groups above it say, inside a scroll view the
+/// viewport it shows through (null elsewhere), and whether it is drawn under the world (<see cref="DrawnUnderWorld"/>).
 /// </summary>
-internal readonly record struct UIElement(Graphic Graphic, UIFrame Frame, float GroupAlpha, bool BlocksRaycasts, ScreenRect? Clip)
+internal readonly record struct UIElement(Graphic Graphic, UIFrame Frame, float GroupAlpha, bool BlocksRaycasts, ScreenRect? Clip, bool UnderWorld)
 {
     /// <summary>Whether the graphic shows at this screen position: inside its rectangle and its clip.</summary>
     public bool Contains(System.Numerics.Vector2 screenPosition) => Frame.Contains(screenPosition) && Clip?.Contains(screenPosition) != false;
@@ -38,7 +38,7 @@ internal sealed class UITree
         SortBySortingOrder(canvases);
         for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(canvases[i].Transform, canvases[i].Frame(scene.Screen), 1f, true, null, into);
+            Walk(canvases[i].Transform, canvases[i].Frame(scene.Screen), 1f, true, null, false, into);
         }
     }
 
@@ -79,7 +79,7 @@ internal sealed class UITree
         }
     }
 
-    private static void Walk(Transform transform, UIFrame frame, float alpha, bool blocks, ScreenRect? clip, List<UIElement> into)
+    private static void Walk(Transform transform, UIFrame frame, float alpha, bool blocks, ScreenRect? clip, bool underWorld, List<UIElement> into)
     {
         var components = transform.GameObject.Components;
         var childClip = clip;
@@ -94,12 +94,16 @@ internal sealed class UITree
             {
                 childClip = clip is { } outer ? outer.Intersect(frame.Bounds) : frame.Bounds;
             }
+            else if (components[i] is DrawnUnderWorld { IsInEffect: true })
+            {
+                underWorld = true;
+            }
         }
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsDestroyed: false, Enabled: true } graphic)
             {
-                into.Add(new UIElement(graphic, frame, alpha, blocks, clip));
+                into.Add(new UIElement(graphic, frame, alpha, blocks, clip, underWorld));
             }
         }
         for (var i = 0; i < transform.ChildCount; i++)
@@ -107,7 +111,7 @@ internal sealed class UITree
             var child = transform.GetChild(i);
             if (IsShown(child.GameObject) && child.GameObject.GetComponent<Canvas>() is not { Enabled: false })
             {
-                Walk(child, frame.Child(child), alpha, blocks, childClip, into);
+                Walk(child, frame.Child(child), alpha, blocks, childClip, underWorld, into);
             }
         }
     }

@@ -40,9 +40,14 @@ internal static class GameplayCanvasLayout
 
         UIButtons.IconButton(scene, root, "Settings Button", UIBuild.TopLeft, new Vector2(ButtonInset, -ButtonInset), ButtonSize, UIPalette.Violet, UIIcons.Gear(), ui.ShowSettingsPanel);
 
+        // The level and cash counters are drawn under the world, so a piece that rises or falls past them stays in
+        // sight; they show only its backdrop behind them.
+        var topBar = UIBuild.Fill(scene, root, "Top Bar");
+        topBar.GameObject.AddComponent<DrawnUnderWorld>();
+
         // Between the settings and shop buttons on the left and the restart button on the right, with a gap each side;
         // a long number shrinks to fit rather than run into them.
-        var counter = UIBuild.Rect(scene, root, "Level Counter", UIBuild.TopCenter, new Vector2(0f, -ButtonInset), new Vector2(CounterWidth, 140f));
+        var counter = UIBuild.Rect(scene, topBar.Transform, "Level Counter", UIBuild.TopCenter, new Vector2(0f, -ButtonInset), new Vector2(CounterWidth, 140f));
         ui.levelCounterTr = counter;
         ui.levelCounter = UIBuild.OutlinedLabel(counter, "Level 1", 84f, outline: 5f);
         ui.levelCounter.ShrinkToFit = true;
@@ -62,6 +67,6 @@ internal static class GameplayCanvasLayout
         fever.GameObject.SetActive(false);
         ui.FinishFeverButton = fever;
 
-        CashLayout.AddToGameplay(scene, parent, root);
+        CashLayout.AddToGameplay(scene, parent, root, topBar.Transform);
     }
 }
