@@ -78,7 +78,7 @@ internal static class Gallery
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("tutorial-panel-water", static p => { p.WaitForTutorialPanel(); p.Wait(1.5); })),
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
-        GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.CloseMoneyBoxPopUp(); p.WaitForZonePieces(); })),
+        GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.CloseMoneyBoxPopUp(); p.CloseChallengeMapIfOpen(); p.WaitForZonePieces(); })),
         GalleryRoute.FromJigsaw("jigsaw_21", new GalleryScreen("jigsaw-level", static p => { p.WaitForLevel(); p.Wait(1.0); })),
         GalleryRoute.FromLevel(MoneyBoxPopUpLevel, new GalleryScreen("money-box-pop-up", static p => { p.WaitForLevel(); p.WaitForMoneyBoxPopUp(); p.Wait(0.2); })),
         GalleryRoute.FromLevel(MoneyBoxPopUpLevel + 1,

@@ -46,7 +46,7 @@ internal sealed partial class Player
     }
 
     /// <summary>Closes the map if it has opened by itself over the level, as a player does to play on.</summary>
-    private void CloseChallengeMapIfOpen()
+    public void CloseChallengeMapIfOpen()
     {
         if (Scene.FindFirstObjectOfType<ChallengesUI>() is not { } map)
         {

@@ -6,21 +6,24 @@ using Raylib_cs;
 namespace Quelmar.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of the scene into the viewport: letterbox bars, the main camera's background, the world, then the
-/// UI. Only called in window mode, between BeginDrawing and EndDrawing.
+/// Draws one frame of the scene into the viewport: letterbox bars, the main camera's background, the world (with the
+/// UI drawn under it laid over its backdrop), then the UI. Only called in window mode, between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Color LetterboxColor = new(24, 26, 30, 255);
 
     private readonly IRenderPass[] passes;
+    private readonly UIPass underlay;
 
     /// <param name="content">Where the pictures materials name are loaded from; the shipped content when none is given.</param>
     /// <param name="uiContent">Where the pictures of video images are loaded from; the shipped content when none is given.</param>
     public SceneRenderer(ContentLibrary? content = null, ContentLibrary? uiContent = null)
     {
-        World = new WorldPass(content ?? TamberGames.GameContent.Shipped.Library);
-        passes = new IRenderPass[] { new BackgroundPass(), World, new UIPass(uiContent ?? TamberGames.GameContent.Shipped.Library) };
+        uiContent ??= TamberGames.GameContent.Shipped.Library;
+        underlay = new UIPass(uiContent, underWorld: true);
+        World = new WorldPass(content ?? TamberGames.GameContent.Shipped.Library) { Underlay = underlay };
+        passes = new IRenderPass[] { new BackgroundPass(), World, new UIPass(uiContent) };
     }
 
     public WorldPass World { get; }
@@ -45,5 +48,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             pass.Dispose();
         }
+        underlay.Dispose();
     }
 }

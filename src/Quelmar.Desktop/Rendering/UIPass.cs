@@ -8,32 +8,50 @@ using Image = Quelmar.Engine.UI.Image;
 
 namespace Quelmar.Desktop.Rendering;
 
-/// <summary>Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text, vector images as their shapes, video images as their picture's region, any other kind as a plain rectangle.</summary>
+/// <summary>
+/// Draws the canvases' graphics in draw order over the viewport: images as rounded rectangles, labels as text, vector
+/// images as their shapes, video images as their picture's region, any other kind as a plain rectangle. A scroll
+/// view's content is cut to the scroll view's rectangle. One pass draws the UI over the world, another the UI drawn
+/// under it (<see cref="DrawnUnderWorld"/>).
+/// </summary>
 internal sealed class UIPass : IRenderPass
 {
     private readonly List<UIDrawItem> items = new();
     private readonly TextureCache textures;
+    private readonly bool underWorld;
     private RoundedRectPainter? rects;
     private FontSet? fonts;
     private LabelPainter? labels;
 
     /// <param name="content">Where the pictures video images show are loaded from.</param>
-    public UIPass(ContentLibrary? content) => textures = new TextureCache(content);
+    /// <param name="underWorld">Whether this pass draws the UI under the world rather than over it.</param>
+    public UIPass(ContentLibrary? content, bool underWorld = false)
+    {
+        textures = new TextureCache(content);
+        this.underWorld = underWorld;
+    }
 
     public void Draw(Scene scene, Viewport viewport)
     {
         textures.BeginFrame();
-        UIDrawList.Collect(scene, items);
+        UIDrawList.Collect(scene, items, underWorld);
         if (items.Count == 0)
         {
             return;
         }
-        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        ScreenRect? scissor = null;
+        Scissor(viewport, scissor);
         foreach (var item in items)
         {
             if (item.Bounds.Width <= 0f || item.Bounds.Height <= 0f)
             {
                 continue;
+            }
+            // Each change of the scissor flushes the batch, so runs of items with one clip share it.
+            if (item.Clip != scissor)
+            {
+                scissor = item.Clip;
+                Scissor(viewport, scissor);
             }
             var center = viewport.ToWindow(item.Placement.Center);
             Rlgl.PushMatrix();
@@ -63,6 +81,22 @@ internal sealed class UIPass : IRenderPass
         }
         Raylib.EndScissorMode();
         textures.Sweep();
+    }
+
+    /// <summary>Limits drawing to the viewport, and to <paramref name="clip"/> (screen pixels, y up) when there is one.</summary>
+    private static void Scissor(Viewport viewport, ScreenRect? clip)
+    {
+        if (clip is not { } rect)
+        {
+            Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+            return;
+        }
+        var inside = rect.Intersect(new ScreenRect(0f, 0f, viewport.Width, viewport.Height));
+        var left = (int)MathF.Floor(inside.X);
+        var top = (int)MathF.Floor(viewport.Height - inside.Max.Y);
+        var right = (int)MathF.Ceiling(inside.Max.X);
+        var bottom = (int)MathF.Ceiling(viewport.Height - inside.Y);
+        Raylib.BeginScissorMode(viewport.X + left, viewport.Y + top, right - left, bottom - top);
     }
 
     public void Dispose()

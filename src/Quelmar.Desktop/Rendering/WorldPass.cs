@@ -16,7 +16,7 @@ namespace Quelmar.Desktop.Rendering;
 /// Draws the world from the main camera into the viewport, depth tested: the backdrop walls first, from a picture
 /// drawn again only when they change (<see cref="BackdropLayer"/>), then the live skinned and plain meshes (solid
 /// ones, the jelly last, then translucent ones from the back to the front), then the world labels, the lines and
-/// the particles. At <see cref="RenderQuality.High"/> all but the backdrop is supersampled (<see cref="SupersampledTarget"/>); at
+/// the particles. The UI drawn under the world (<see cref="Underlay"/>) goes over the backdrop, before the rest. At <see cref="RenderQuality.High"/> all but the backdrop is supersampled (<see cref="SupersampledTarget"/>); at
 /// <see cref="RenderQuality.Low"/> it is drawn straight into the viewport, where the jelly shader still smooths
 /// the jelly's outline. Materials of the jelly shader draw as jelly, backdrop walls with their own unlit shader
 /// (<see cref="BackdropPainter"/>), all others with the plain lit shader; a renderer without a material is white
@@ -61,15 +61,23 @@ internal sealed class WorldPass : IRenderPass
 
     public RenderQuality Quality { get; set; } = RenderQuality.High;
 
+    /// <summary>The UI drawn under the world, over its backdrop; the owner disposes of it.</summary>
+    public IRenderPass? Underlay { get; init; }
+
     public void Draw(Scene scene, Viewport viewport)
     {
         meshes.BeginFrame();
         textures.BeginFrame();
         var camera = Camera.FindMain(scene);
         Collect(scene, camera is not null);
+        var underlaid = false;
         if (camera is not null && (solid.Count > 0 || translucent.Count > 0 || labels.Count > 0 || lines.Count > 0 || particles.Count > 0))
         {
-            DrawWorld(WorldView.Of(camera), viewport, scene.Logger);
+            underlaid = DrawWorld(WorldView.Of(camera), viewport, scene);
+        }
+        if (!underlaid)
+        {
+            Underlay?.Draw(scene, viewport);
         }
         solid.Clear();
         translucent.Clear();
@@ -160,9 +168,18 @@ internal sealed class WorldPass : IRenderPass
         }
     }
 
-    private void DrawWorld(WorldView view, Viewport viewport, Logger logger)
+    /// <summary>Draws the world, and the underlay over its backdrop unless the backdrop is drawn with the world; says whether it drew the underlay.</summary>
+    private bool DrawWorld(WorldView view, Viewport viewport, Scene scene)
     {
+        var logger = scene.Logger;
         var layered = LayBackdrop(view, viewport, logger);
+        // Backdrop walls drawn along with the world, not laid as a picture first, would cover the underlay: it then
+        // goes over the world, where it does not hide the backdrop.
+        var underlaid = layered || !HasBackdropWalls();
+        if (underlaid)
+        {
+            Underlay?.Draw(scene, viewport);
+        }
         if (Quality == RenderQuality.High && supersampled.TryBegin(viewport, out var size))
         {
             DrawWorld(view, (0, 0, size.Width, size.Height), size, layered, logger);
@@ -172,6 +189,7 @@ internal sealed class WorldPass : IRenderPass
         {
             DrawWorld(view, WorldView.WindowRectangle(viewport), (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), layered, logger);
         }
+        return underlaid;
     }
 
     /// <summary>Lays the plain backdrop walls under the world; true when they need not be drawn with it.</summary>
@@ -335,6 +353,18 @@ internal sealed class WorldPass : IRenderPass
     private static bool IsJelly(EngineMaterial material) => material.Shader == JellyMaterial.ShaderName;
 
     /// <summary>A backdrop wall drawn as part of the backdrop's picture rather than with the world.</summary>
+    private bool HasBackdropWalls()
+    {
+        foreach (var item in solid)
+        {
+            if (IsLayered(item))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static bool IsLayered(DrawItem item) => item.Plain is not null && BackdropPainter.Paints(item.Material);
 
     /// <summary>The world x and y a box in an object's space spans: lowest x, lowest y, highest x, highest y.</summary>

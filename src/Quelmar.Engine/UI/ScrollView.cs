@@ -7,7 +7,7 @@ namespace Quelmar.Engine.UI;
 /// touch; <see cref="Content"/>, a child hung from the viewport's top by its own top edge, moves up and down inside it.
 /// A drag moves the content with the finger and, let go, it glides on and slows down; the wheel moves it by
 /// <see cref="WheelStep"/> a notch. It never passes either end, and content no taller than the viewport does not
-/// move at all. Taps still reach buttons in the content: the dispatcher takes a press that turns into a drag away
+/// move at all. The content shows, and takes touches, only inside the viewport. Taps still reach buttons in the content: the dispatcher takes a press that turns into a drag away
 /// from them. Runs on real time, as a finger does.
 /// </summary>
 public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler

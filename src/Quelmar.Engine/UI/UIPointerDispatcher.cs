@@ -62,7 +62,7 @@ public sealed class UIPointerDispatcher : IInputPhase
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var element = elements[i];
-            if (element.Graphic.RaycastTarget && element.BlocksRaycasts && element.Frame.Contains(screenPosition))
+            if (element.Graphic.RaycastTarget && element.BlocksRaycasts && element.Contains(screenPosition))
             {
                 return element.Graphic;
             }

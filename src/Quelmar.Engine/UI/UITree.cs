@@ -2,13 +2,21 @@ using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Engine.UI;
 
-/// <summary>A live graphic as laid out this frame, with what the canvas groups above it say.</summary>
-internal readonly record struct UIElement(Graphic Graphic, UIFrame Frame, float GroupAlpha, bool BlocksRaycasts);
+/// <summary>
+/// A live graphic as laid out this frame, with what the canvas groups above it say, inside a scroll view the
+/// viewport it shows through (null elsewhere), and whether it is drawn under the world (<see cref="DrawnUnderWorld"/>).
+/// </summary>
+internal readonly record struct UIElement(Graphic Graphic, UIFrame Frame, float GroupAlpha, bool BlocksRaycasts, ScreenRect? Clip, bool UnderWorld)
+{
+    /// <summary>Whether the graphic shows at this screen position: inside its rectangle and its clip.</summary>
+    public bool Contains(System.Numerics.Vector2 screenPosition) => Frame.Contains(screenPosition) && Clip?.Contains(screenPosition) != false;
+}
 
 /// <summary>
 /// Walks the scene's canvases in draw order: canvases by sorting order (ties in hierarchy order), each one's tree
 /// pre-order, so later siblings come after (on top of) earlier ones. Inactive objects, disabled canvases and disabled
-/// graphics are left out with everything they hold. Walked for every frame drawn and every pointer event, so it
+/// graphics are left out with everything they hold. What a scroll view holds is clipped to the scroll view's
+/// rectangle (to the overlap of the viewports, for one scroll view inside another). Walked for every frame drawn and every pointer event, so it
 /// reuses its lists and loops by index (a read-only list's enumerator would be allocated each time).
 /// </summary>
 internal sealed class UITree
@@ -30,7 +38,7 @@ internal sealed class UITree
         SortBySortingOrder(canvases);
         for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(canvases[i].Transform, canvases[i].Frame(scene.Screen), 1f, true, into);
+            Walk(canvases[i].Transform, canvases[i].Frame(scene.Screen), 1f, true, null, false, into);
         }
     }
 
@@ -71,9 +79,10 @@ internal sealed class UITree
         }
     }
 
-    private static void Walk(Transform transform, UIFrame frame, float alpha, bool blocks, List<UIElement> into)
+    private static void Walk(Transform transform, UIFrame frame, float alpha, bool blocks, ScreenRect? clip, bool underWorld, List<UIElement> into)
     {
         var components = transform.GameObject.Components;
+        var childClip = clip;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup { IsDestroyed: false, IsInEffect: true } group)
@@ -81,12 +90,20 @@ internal sealed class UITree
                 alpha *= group.Alpha;
                 blocks &= group.BlocksRaycasts;
             }
+            else if (components[i] is ScrollView { IsDestroyed: false, Enabled: true })
+            {
+                childClip = clip is { } outer ? outer.Intersect(frame.Bounds) : frame.Bounds;
+            }
+            else if (components[i] is DrawnUnderWorld { IsInEffect: true })
+            {
+                underWorld = true;
+            }
         }
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsDestroyed: false, Enabled: true } graphic)
             {
-                into.Add(new UIElement(graphic, frame, alpha, blocks));
+                into.Add(new UIElement(graphic, frame, alpha, blocks, clip, underWorld));
             }
         }
         for (var i = 0; i < transform.ChildCount; i++)
@@ -94,7 +111,7 @@ internal sealed class UITree
             var child = transform.GetChild(i);
             if (IsShown(child.GameObject) && child.GameObject.GetComponent<Canvas>() is not { Enabled: false })
             {
-                Walk(child, frame.Child(child), alpha, blocks, into);
+                Walk(child, frame.Child(child), alpha, blocks, childClip, underWorld, into);
             }
         }
     }

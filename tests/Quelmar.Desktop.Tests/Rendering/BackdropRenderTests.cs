@@ -45,7 +45,7 @@ public sealed class BackdropRenderTests
     }
 
     /// <summary>The wall as the game hangs it: from the camera, far behind the play field, much larger than the view.</summary>
-    private static void HangWall(WorldScene world, Material look)
+    internal static void HangWall(WorldScene world, Material look)
     {
         var wall = world.Scene.CreateObject("backdrop wall", world.Camera.Transform);
         wall.Transform.LocalPosition = new Vector3(0f, 0f, 60f);

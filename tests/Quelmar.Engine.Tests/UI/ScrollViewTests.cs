@@ -133,6 +133,29 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void The_content_is_drawn_and_takes_touches_only_inside_the_viewport()
+    {
+        ui.AddPressRecorder(ui.AddImage("behind", new Vector2(1080f, 1920f)).GameObject);
+        var scroll = List(1200f);
+        var content = scroll.Content!.Transform;
+        ui.AddImage("inside", new Vector2(200f, 100f), new Vector2(0f, 400f), content);
+        ui.AddPressRecorder(ui.AddImage("across the edge", new Vector2(200f, 100f), new Vector2(0f, 200f), content).GameObject);
+        ui.AddImage("below", new Vector2(200f, 100f), new Vector2(0f, 40f), content);
+
+        var items = new List<UIDrawItem>();
+        UIDrawList.Collect(ui.Scene, items);
+        var viewport = new ScreenRect(240f, 760f, 600f, ViewportHeight);
+        Assert.Equal(new[] { "behind", "viewport", "inside", "across the edge" }, items.Select(item => item.Graphic.Name));
+        Assert.Equal(new ScreenRect?[] { null, null, viewport, viewport }, items.Select(item => item.Clip));
+
+        var underTheEdge = new Vector2(540f, 730f);
+        var overTheEdge = new Vector2(540f, 790f);
+        ui.Touch(underTheEdge, underTheEdge);
+        ui.Touch(overTheEdge, overTheEdge);
+        Assert.Equal(new[] { "behind", "across the edge" }, ui.Log.Where(line => line.Contains(" Click ", StringComparison.Ordinal)).Select(line => line[..line.IndexOf(" Click ", StringComparison.Ordinal)]));
+    }
+
+    [Fact]
     public void Setting_the_normalised_position_stops_a_glide_and_places_the_content_at_that_share_of_the_range()
     {
         var scroll = List(1200f);

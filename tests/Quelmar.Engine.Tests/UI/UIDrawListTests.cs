@@ -42,6 +42,27 @@ public sealed class UIDrawListTests
     }
 
     [Fact]
+    public void What_is_drawn_under_the_world_is_listed_apart_in_its_order_and_still_takes_touches()
+    {
+        var ui = new UITestScene();
+        ui.AddImage("button", new(100, 100), new(-300, 0));
+        var bar = ui.Scene.CreateObject("bar", ui.Canvas.Transform);
+        bar.AddComponent<DrawnUnderWorld>();
+        ui.AddImage("counter", new(200, 100), parent: bar.Transform);
+        ui.AddImage("figure", new(50, 50), parent: bar.Transform);
+        ui.AddImage("badge", new(100, 100), new(300, 0));
+
+        var over = new List<UIDrawItem>();
+        var under = new List<UIDrawItem>();
+        UIDrawList.Collect(ui.Scene, over);
+        UIDrawList.Collect(ui.Scene, under, underWorld: true);
+
+        Assert.Equal(new[] { "button", "badge" }, over.Select(item => item.Graphic.Name));
+        Assert.Equal(new[] { "counter", "figure" }, under.Select(item => item.Graphic.Name));
+        Assert.Equal("figure", ui.Scene.PointerDispatcher.Raycast(new(540, 960))?.Name);
+    }
+
+    [Fact]
     public void A_label_splits_its_text_into_lines_and_follows_changes()
     {
         var label = new UITestScene().Scene.CreateObject("label").AddComponent<Label>();

@@ -54,12 +54,12 @@ internal static class CashLayout
     }
 
     /// <summary>
-    /// The gameplay canvas's counter, the component that keeps it in step with the wallet (on its own object, live
-    /// while the canvas is hidden), and the need-more-money hint that drifts down from under it.
+    /// The gameplay canvas's counter in its top bar, the component that keeps it in step with the wallet (on its own
+    /// object, live while the canvas is hidden), and the need-more-money hint that drifts down from under it.
     /// </summary>
-    public static void AddToGameplay(Scene scene, Transform gameRoot, Transform canvasRoot)
+    public static void AddToGameplay(Scene scene, Transform gameRoot, Transform canvasRoot, Transform topBar)
     {
-        var (_, text) = Counter(scene, canvasRoot);
+        var (_, text) = Counter(scene, topBar);
         var cash = scene.CreateObject("Cash", gameRoot);
         cash.AddComponent<QuelmarCurrencyManager>().currencyText = text;
 

@@ -6,7 +6,9 @@ namespace TamberGames;
 /// <summary>
 /// Fixes the cash a won level pays, pays it when the level-end screen says how, and keeps the on-screen cash counter
 /// in step with the wallet: the counter eases toward the balance by a share of the gap each physics step, from an
-/// enable, a level load or <see cref="EventSystem.StartCashCounter"/> until it has caught up.
+/// enable, a level load, a change of the wallet or <see cref="EventSystem.StartCashCounter"/> until it has caught up.
+/// A won level's pay is counted only from <see cref="EventSystem.StartCashCounter"/>, once its banknotes have flown to
+/// the counter; a purchase or free cash is counted at once.
 /// </summary>
 public class QuelmarCurrencyManager : TamberMonobehaviour
 {
@@ -24,6 +26,7 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
 
     private CurrencySystem currencySystem = null!;
     private float preCashCount;
+    private bool payInFlight;
 
     // The level system's win handler may already have moved the level number on to the next level when the win
     // reaches this component, so the number is noted when the level loads: the level just won sets the pay.
@@ -36,6 +39,7 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
     public void SetEarnedCurrency(int cash)
     {
         earnedCurrencyInLevel = cash;
+        payInFlight = true;
         currencySystem.AddCurrency(cash, CurrencyType.Cash);
         earnedCurrencyInLevel = 0;
     }
@@ -49,11 +53,16 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
         setCashCounter = false;
     }
 
-    public void StartCount() => setCashCounter = true;
+    public void StartCount()
+    {
+        payInFlight = false;
+        setCashCounter = true;
+    }
 
     protected override void OnEnable()
     {
         setCashCounter = true;
+        payInFlight = false;
         earnedCurrencyInLevel = 0;
         currencySystem = Tamber.SystemContainer.CurrencySystem;
         levelNumberInPlay = Tamber.SystemContainer.LevelSystem.CurrentLevel;
@@ -63,6 +72,8 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
         preCashCount = currencySystem.CashCount;
         Show(preCashCount);
         events.StartCashCounter.Register(StartCount);
+        events.OnCurrencyTransaction.Register(OnWalletChanged);
+        events.OnCurrencyDecreased.Register(OnWalletCharged);
     }
 
     protected override void OnDisable()
@@ -71,6 +82,8 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
         events.OnLevelLoaded.UnRegister(OnLevelLoaded);
         events.OnWinLevel.UnRegister(OnWinLevel);
         events.StartCashCounter.UnRegister(StartCount);
+        events.OnCurrencyTransaction.UnRegister(OnWalletChanged);
+        events.OnCurrencyDecreased.UnRegister(OnWalletCharged);
     }
 
     protected override void FixedUpdate()
@@ -97,9 +110,21 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
         }
     }
 
+    private void OnWalletChanged()
+    {
+        if (!payInFlight)
+        {
+            setCashCounter = true;
+        }
+    }
+
+    // The guarded charge leaves the transaction event to its caller, and not every caller raises it.
+    private void OnWalletCharged(CurrencyType currencyType) => OnWalletChanged();
+
     private void OnLevelLoaded()
     {
         setCashCounter = true;
+        payInFlight = false;
         earnedCurrencyInLevel = 0;
         levelNumberInPlay = Tamber.SystemContainer.LevelSystem.CurrentLevel;
     }

@@ -7,7 +7,9 @@ namespace TamberGames;
 /// <summary>
 /// The canvas over a level in play: the settings button top left, the level counter top centre, the restart or
 /// exit button top right, the cash counter under the level counter, and the finish-fever button below.
-/// Everything hangs from the top edge, above the container.
+/// Everything hangs from the top edge, above the container. The buttons other screens add each have a place of
+/// their own: the shop's beside the settings button, the challenge map's under it, the money box's under the restart
+/// button and the skip button under the cash counter.
 /// </summary>
 internal static class GameplayCanvasLayout
 {
@@ -20,8 +22,14 @@ internal static class GameplayCanvasLayout
     /// <summary>Beside the settings button: the shop's button, which stays clear of the container's walls however wide it is.</summary>
     public static readonly Vector2 SecondButtonAt = new(ButtonInset + ButtonSize + ButtonGap, -ButtonInset);
 
+    /// <summary>Under the settings button: the challenge map's button.</summary>
+    public static readonly Vector2 UnderSettingsAt = new(ButtonInset, -(ButtonInset + ButtonSize + ButtonGap));
+
+    /// <summary>The room left between the level counter's text and the buttons either side of it.</summary>
+    private const float CounterGap = 2f * ButtonGap;
+
     /// <summary>The level counter's width: centred, it ends a gap short of the second button on the left, and as far from the right edge.</summary>
-    private static readonly float CounterWidth = Canvas.DefaultReferenceResolution.X - 2f * (SecondButtonAt.X + ButtonSize / 2f + ButtonGap);
+    private static readonly float CounterWidth = Canvas.DefaultReferenceResolution.X - 2f * (SecondButtonAt.X + ButtonSize / 2f + CounterGap);
 
     public static void Build(Scene scene, Transform parent, int sortingOrder, UISystem ui)
     {
@@ -32,9 +40,14 @@ internal static class GameplayCanvasLayout
 
         UIButtons.IconButton(scene, root, "Settings Button", UIBuild.TopLeft, new Vector2(ButtonInset, -ButtonInset), ButtonSize, UIPalette.Violet, UIIcons.Gear(), ui.ShowSettingsPanel);
 
+        // The level and cash counters are drawn under the world, so a piece that rises or falls past them stays in
+        // sight; they show only its backdrop behind them.
+        var topBar = UIBuild.Fill(scene, root, "Top Bar");
+        topBar.GameObject.AddComponent<DrawnUnderWorld>();
+
         // Between the settings and shop buttons on the left and the restart button on the right, with a gap each side;
         // a long number shrinks to fit rather than run into them.
-        var counter = UIBuild.Rect(scene, root, "Level Counter", UIBuild.TopCenter, new Vector2(0f, -ButtonInset), new Vector2(CounterWidth, 140f));
+        var counter = UIBuild.Rect(scene, topBar.Transform, "Level Counter", UIBuild.TopCenter, new Vector2(0f, -ButtonInset), new Vector2(CounterWidth, 140f));
         ui.levelCounterTr = counter;
         ui.levelCounter = UIBuild.OutlinedLabel(counter, "Level 1", 84f, outline: 5f);
         ui.levelCounter.ShrinkToFit = true;
@@ -54,6 +67,6 @@ internal static class GameplayCanvasLayout
         fever.GameObject.SetActive(false);
         ui.FinishFeverButton = fever;
 
-        CashLayout.AddToGameplay(scene, parent, root);
+        CashLayout.AddToGameplay(scene, parent, root, topBar.Transform);
     }
 }

@@ -14,10 +14,10 @@ internal static class ShopCategoryLayout
 {
     public const float ButtonsY = -1400f;
 
-    private const float TabsY = -525f;
+    private const float TabsY = -510f;
     private static readonly Vector2 TabSize = new(330f, 96f);
     private const float TabGap = 30f;
-    private const float MarkerDrop = 40f;
+    private const float MarkerDrop = 32f;
 
     private const float PagesY = -905f;
     private static readonly Vector2 PageSize = new(ShopCanvasLayout.CardSize.X, 620f);

@@ -10,8 +10,8 @@ namespace TamberGames.Challenges;
 /// <summary>
 /// The challenge map's canvas, carrying <see cref="ChallengesSystem"/> and <see cref="ChallengesUI"/>: a full-screen
 /// card with a title, a close button, an easy and a hard tab and, under them, each tab's scroll list of level
-/// buttons, two to a row. The list is drawn before the title band and the bottom band, which cover what scrolls out
-/// of view and take its touches. Also the button that opens the map on the play screen.
+/// buttons, two to a row, shown only between the title band and the bottom band. Also the button that opens the map
+/// on the play screen.
 /// </summary>
 internal static class ChallengesMapLayout
 {
@@ -45,12 +45,12 @@ internal static class ChallengesMapLayout
         var panel = UIBuild.Fill(scene, root, "Levels Panel");
         ui.levelsPanel = panel.GameObject;
         UIBuild.Image(panel, Backdrop, BackdropTop, takesTouches: true);
+        Bands(scene, panel.Transform);
         ui.easyScroll = List(scene, panel.Transform, "Easy Scroll");
         ui.hardScroll = List(scene, panel.Transform, "Hard Scroll");
         system.easyLevelsParent = ui.easyScroll.Content;
         system.hardLevelsParent = ui.hardScroll.Content;
 
-        Bands(scene, panel.Transform);
         var title = UIBuild.Rect(scene, panel.Transform, "Title", UIBuild.TopCenter, new Vector2(0f, -130f), new Vector2(700f, 140f));
         UIBuild.OutlinedLabel(title, "Challenges", 96f, outline: 5f);
         ui.closeBtn = TakeOver(UIButtons.IconButton(scene, panel.Transform, "Close Button", UIBuild.TopRight, new Vector2(-100f, -130f), 124f, UIPalette.Coral, UIIcons.Cross(), static () => { }));
@@ -65,11 +65,10 @@ internal static class ChallengesMapLayout
         return system;
     }
 
-    /// <summary>The map's button on the play screen, under the restart button; it shows from level 5 at level loads.</summary>
+    /// <summary>The map's button on the play screen, under the settings button; it shows from level 5 at level loads.</summary>
     public static void BuildButton(Scene scene, UISystem uiSystem, ChallengesUI map)
     {
-        var at = new Vector2(-GameplayCanvasLayout.SecondButtonAt.X + GameplayCanvasLayout.ButtonSize + 24f, GameplayCanvasLayout.SecondButtonAt.Y - GameplayCanvasLayout.ButtonSize - 24f);
-        var rect = UIButtons.IconButton(scene, uiSystem.gameplayBasicsCanvas.Transform, "Challenges Button", UIBuild.TopRight, at, GameplayCanvasLayout.ButtonSize, UIPalette.Green, ChallengeIcons.Puzzle(), static () => { });
+        var rect = UIButtons.IconButton(scene, uiSystem.gameplayBasicsCanvas.Transform, "Challenges Button", UIBuild.TopLeft, GameplayCanvasLayout.UnderSettingsAt, GameplayCanvasLayout.ButtonSize, UIPalette.Green, ChallengeIcons.Puzzle(), static () => { });
         var badge = UIBuild.Rect(scene, rect.Transform, "Badge", UIBuild.TopRight, new Vector2(-10f, -10f), new Vector2(48f));
         UIBuild.Image(badge, UIPalette.Coral.Bottom, cornerRadius: 24f);
         UIBuild.OutlinedLabel(UIBuild.Fill(scene, badge.Transform, "Mark"), "!", 38f, outline: 2f);
@@ -116,19 +115,19 @@ internal static class ChallengesMapLayout
         return scroll;
     }
 
-    /// <summary>The title band and the bottom band, over the lists: what scrolls out of view goes under them.</summary>
+    /// <summary>The title band above the lists and the bottom band below them.</summary>
     private static void Bands(Scene scene, Transform panel)
     {
         var top = UIBuild.Rect(scene, panel, "Top Band", UIBuild.TopCenter, Vector2.Zero, new Vector2(0f, -ListTop));
         top.AnchorMin = new Vector2(0f, 1f);
         top.AnchorMax = new Vector2(1f, 1f);
         top.Pivot = UIBuild.TopCenter;
-        UIBuild.Image(top, BackdropTop, takesTouches: true);
+        UIBuild.Image(top, BackdropTop);
         var bottom = UIBuild.Rect(scene, panel, "Bottom Band", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, ListBottomMargin));
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = new Vector2(1f, 0f);
         bottom.Pivot = new Vector2(0.5f, 0f);
-        UIBuild.Image(bottom, Backdrop, takesTouches: true);
+        UIBuild.Image(bottom, Backdrop);
     }
 
     private static (Button Button, Image Face) Tab(Scene scene, Transform panel, string name, string caption, float x)
