@@ -1,4 +1,6 @@
+using Quelmar.Game.Tests.Support;
 using TamberGames;
+using TamberGames.Tutorials.Panel;
 
 namespace Quelmar.Game.Tests.Levels;
 
@@ -25,5 +27,21 @@ public sealed class AutoTapTests
         Assert.All(pieces, piece => Assert.True(piece.isActive));
         Assert.Equal(1, emptied);
         Assert.True(game.Game.Systems.CameraSystem.MainCamera.Transform.Position.Y > LevelController.CameraStartPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(4, "drag")]
+    [InlineData(13, "water")]
+    public void A_tutorial_panel_a_level_opens_is_closed_with_its_button_and_the_tray_is_tapped_out(int level, string tutorial)
+    {
+        using var game = TestGame.Build(new GameOptions { StartLevel = level, AutoTap = true });
+        game.RunFramesUntil(() => game.Systems.LevelSystem.CurrentLevelController is not null);
+        var panel = game.Scene.FindFirstObjectOfType<TutorialsUI>()!;
+        var tray = game.Scene.FindFirstObjectOfType<SelectionManager>()!;
+        Assert.Equal(tutorial, panel.Showing);
+
+        Assert.True(game.RunSecondsUntil(() => panel.Showing is null && tray.softbodies.Count == 0, 30f), $"the panel shows {panel.Showing}, {tray.softbodies.Count} blocks in the tray");
+
+        Assert.Contains(game.Systems.SaveSystem.SaveDataContainer.TutorialVideos, saved => saved is { isWatched: true } && saved.key == tutorial);
     }
 }
