@@ -19,8 +19,8 @@ internal static class TutorialClipPlan
     private static readonly Dictionary<string, BotClip> PlayedByBot = new()
     {
         ["walls"] = new(4.5),
-        // The bot sets each piece gently so that it keeps upright; at twice the pace one clip shows more than one set.
-        ["jigsaw"] = new(10.0, Pace: 2.0),
+        // The bot sets each piece gently so that it keeps upright; at three times the pace one clip shows most of a picture laid.
+        ["jigsaw"] = new(10.0, Pace: 3.0),
         // From the first stage's line turning green: its count, the press coming down, the glide up and the next rain.
         ["fever"] = new(10.0, static level => level is FeverLiteLevelController { ActiveStage: { } stage } && stage.GameObject.GetComponentInChildren<WinChecker>() is { WhiteGreen: 1 }),
     };
