@@ -14,7 +14,8 @@ namespace Quelmar.Clips;
 /// own pieces, filming waits until they have fallen into view and a <see cref="ZoneHand"/> drags one; a clip that
 /// shows a drag in a tray level has the blocks tapped in before filming, and the finger drags one of that pile. A clip
 /// the bot plays has no other finger: the bot breaks the walls, lays the pieces or plays the stages as a player does.
-/// The scene runs on real time as a player's would, so the clip keeps the game's pace.
+/// The scene runs on real time as a player's would, so the clip keeps the game's pace, unless the request asks for a
+/// faster one.
 /// </summary>
 internal sealed class ClipRecorder
 {
@@ -66,7 +67,7 @@ internal sealed class ClipRecorder
             }
             recorder.RunUntil(() => ready(Tamber.SystemContainer.LevelSystem.CurrentLevelController!), $"the moment to film level '{level.GameObject.Name}'", ReadyFrameLimit);
         }
-        recorder.Film(sheet, settings.FramesPerSecond, request.Play == ClipPlay.Bot && request.ReadyToFilm is null, request.Play == ClipPlay.Taps, request.Pace);
+        recorder.Film(sheet, request);
         return sheet;
     }
 
@@ -107,13 +108,15 @@ internal sealed class ClipRecorder
         }
     }
 
-    private void Film(SpriteSheet sheet, int framesPerSecond, bool botJoins, bool tapsTray, double pace)
+    private void Film(SpriteSheet sheet, ClipRequest request)
     {
+        var (framesPerSecond, pace) = (request.Settings.FramesPerSecond, request.Pace);
         var steps = (int)Math.Ceiling(SceneFrameRate * pace / framesPerSecond);
         var delta = pace / (framesPerSecond * steps);
-        var tray = tapsTray ? scene.FindFirstObjectOfType<SelectionManager>() : null;
+        var tray = request.Play == ClipPlay.Taps ? scene.FindFirstObjectOfType<SelectionManager>() : null;
         var nextTap = scene.Clock.Time;
-        var botJoinsAt = botJoins ? scene.Clock.Time + BotJoinsAfter : double.PositiveInfinity;
+        // A bot that waited for the moment to film has joined already.
+        var botJoinsAt = request is { Play: ClipPlay.Bot, ReadyToFilm: null } ? scene.Clock.Time + BotJoinsAfter : double.PositiveInfinity;
         for (var frame = 0; frame < sheet.FrameCount; frame++)
         {
             sheet.Put(frame, renderer.Render(scene));

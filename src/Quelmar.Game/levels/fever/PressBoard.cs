@@ -38,11 +38,12 @@ public class PressBoard : TamberMonobehaviour
         var renderer = look.AddComponent<MeshRenderer>();
         renderer.SharedMesh = RoundedBoxMesh.Create(new Vector3(size, Depth), MathF.Min(Rounding, size.Y / 2f));
         renderer.SharedMaterial = LitMaterial.Create(color, 0.5f, "Press");
-        body = GetComponent<Rigidbody2D>();
     }
 
     protected override void FixedUpdate()
     {
+        // Found on first use: a board built in code may be given its body after this component.
+        body ??= GetComponent<Rigidbody2D>();
         if (landed || body is not { BodyType: RigidbodyType2D.Dynamic })
         {
             return;
