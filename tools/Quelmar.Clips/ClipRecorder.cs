@@ -12,8 +12,10 @@ namespace Quelmar.Clips;
 /// the in-level buttons are hidden, and then, while each frame is drawn, the tray's first block is tapped every
 /// <see cref="TapInterval"/> seconds of game time, through the pointer as a player taps. In a level that places its
 /// own pieces, filming waits until they have fallen into view and a <see cref="ZoneHand"/> drags one; a clip that
-/// shows a drag in a tray level has the blocks tapped in before filming, and the finger drags one of that pile. The scene runs
-/// on real time as a player's would, so the clip keeps the game's pace.
+/// shows a drag in a tray level has the blocks tapped in before filming, and the finger drags one of that pile. A clip
+/// the bot plays has no other finger: the bot breaks the walls, lays the pieces or plays the stages as a player does.
+/// The scene runs on real time as a player's would, so the clip keeps the game's pace, unless the request asks for a
+/// faster one.
 /// </summary>
 internal sealed class ClipRecorder
 {
@@ -26,8 +28,15 @@ internal sealed class ClipRecorder
     /// <summary>Real time the blocks tapped in before a drag is filmed are given to land.</summary>
     public const double PileSettleSeconds = 1.5;
 
+    /// <summary>Cash the bot's player holds, so it pays for every wall and no video covers the clip.</summary>
+    public const int BotCash = 100_000;
+
+    /// <summary>Filmed seconds before the bot's first move, so the level is seen as it stands.</summary>
+    public const double BotJoinsAfter = 0.8;
+
     private const double SceneFrameRate = 30.0;
     private const int LoadFrameLimit = 300;
+    private const int ReadyFrameLimit = 1800;
 
     private readonly OffscreenRenderer renderer;
     private readonly Scene scene;
@@ -48,8 +57,17 @@ internal sealed class ClipRecorder
         var sheet = SpriteSheet.TryLayout(settings.Width, settings.Height, settings.FrameCount)
             ?? throw new UsageException(ClipCommand.TooManyFrames(settings));
         var recorder = new ClipRecorder(renderer, BuildScene(dataFolder, settings, level));
-        recorder.LoadLevel(level, request.ShowsDrag);
-        recorder.Film(sheet, settings.FramesPerSecond);
+        recorder.LoadLevel(level, request.Play);
+        if (request.ReadyToFilm is { } ready)
+        {
+            // What the bot does before the moment is not filmed, so it need not wait for the film.
+            if (request.Play == ClipPlay.Bot)
+            {
+                JoinBot(recorder.scene);
+            }
+            recorder.RunUntil(() => ready(Tamber.SystemContainer.LevelSystem.CurrentLevelController!), $"the moment to film level '{level.GameObject.Name}'", ReadyFrameLimit);
+        }
+        recorder.Film(sheet, request);
         return sheet;
     }
 
@@ -68,14 +86,19 @@ internal sealed class ClipRecorder
         return scene;
     }
 
-    private void LoadLevel(LevelController template, bool showsDrag)
+    private void LoadLevel(LevelController template, ClipPlay play)
     {
         var levels = Tamber.SystemContainer.LevelSystem;
         RunUntil(() => levels.CurrentLevelController is not null, $"level '{template.GameObject.Name}'");
         RunSeconds(UncoverSeconds);
         Tamber.SystemContainer.UISystem.HideGameplayBasicsCanvas();
+        if (play == ClipPlay.Bot)
+        {
+            Tamber.SystemContainer.CurrencySystem.AddCurrency(BotCash, CurrencyType.Cash);
+            return;
+        }
         hand = ZoneHand.For(scene, levels.CurrentLevelController);
-        if (hand is null && showsDrag && scene.FindFirstObjectOfType<SelectionManager>() is { } tray)
+        if (hand is null && play == ClipPlay.Drag && scene.FindFirstObjectOfType<SelectionManager>() is { } tray)
         {
             hand = TapAllIn(tray, levels.CurrentLevelController!);
         }
@@ -85,17 +108,25 @@ internal sealed class ClipRecorder
         }
     }
 
-    private void Film(SpriteSheet sheet, int framesPerSecond)
+    private void Film(SpriteSheet sheet, ClipRequest request)
     {
-        var steps = (int)Math.Ceiling(SceneFrameRate / framesPerSecond);
-        var delta = 1.0 / (framesPerSecond * steps);
-        var tray = scene.FindFirstObjectOfType<SelectionManager>();
+        var (framesPerSecond, pace) = (request.Settings.FramesPerSecond, request.Pace);
+        var steps = (int)Math.Ceiling(SceneFrameRate * pace / framesPerSecond);
+        var delta = pace / (framesPerSecond * steps);
+        var tray = request.Play == ClipPlay.Taps ? scene.FindFirstObjectOfType<SelectionManager>() : null;
         var nextTap = scene.Clock.Time;
+        // A bot that waited for the moment to film has joined already.
+        var botJoinsAt = request is { Play: ClipPlay.Bot, ReadyToFilm: null } ? scene.Clock.Time + BotJoinsAfter : double.PositiveInfinity;
         for (var frame = 0; frame < sheet.FrameCount; frame++)
         {
             sheet.Put(frame, renderer.Render(scene));
             for (var step = 0; step < steps; step++)
             {
+                if (scene.Clock.Time >= botJoinsAt)
+                {
+                    botJoinsAt = double.PositiveInfinity;
+                    JoinBot(scene);
+                }
                 if (tray is not null && scene.Clock.Time >= nextTap)
                 {
                     nextTap += TapInterval;
@@ -132,6 +163,8 @@ internal sealed class ClipRecorder
         return ZoneHand.OverPile(scene, level, blocks);
     }
 
+    private static void JoinBot(Scene scene) => AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, PlaysChallenges = false, JoinsLevelInPlay = true });
+
     private void TapFirstBlock(SelectionManager tray)
     {
         if (tray.softbodies.Count == 0)
@@ -144,13 +177,13 @@ internal sealed class ClipRecorder
         scene.PointerDispatcher.Submit(pointer, pressed: false);
     }
 
-    private void RunUntil(Func<bool> done, string what)
+    private void RunUntil(Func<bool> done, string what, int frameLimit = LoadFrameLimit)
     {
         for (var frame = 0; !done(); frame++)
         {
-            if (frame == LoadFrameLimit)
+            if (frame == frameLimit)
             {
-                throw new InvalidOperationException($"{what} did not load within {LoadFrameLimit} frames");
+                throw new InvalidOperationException($"{what} did not come within {frameLimit} frames");
             }
             scene.RunFrame(1.0 / SceneFrameRate);
         }

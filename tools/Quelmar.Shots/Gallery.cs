@@ -76,6 +76,8 @@ internal static class Gallery
         GalleryRoute.FromLevel(2, new GalleryScreen("hand-level-2", static p => { p.WaitForLevel(); p.WaitForHand(); p.Wait(0.8); })),
         GalleryRoute.FromLevel(DragTutorialLevel, new GalleryScreen("tutorial-panel", static p => p.WaitForTutorialPanel())),
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("tutorial-panel-water", static p => { p.WaitForTutorialPanel(); p.Wait(1.5); })),
+        GalleryRoute.FromLevel(MoneyBoxPopUpLevel + 1,
+            new GalleryScreen("tutorial-panel-fever", static p => { p.WaitForLevel(); p.WaitForMoneyBoxButton(); p.OpenFever(); p.WaitForTutorialPanel(); p.Wait(3.0); })),
         GalleryRoute.FromLevel(WaterLevel, new GalleryScreen("water-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(HoneyLevel, new GalleryScreen("honey-level", static p => { p.WaitForLevel(); p.WaitForZonePieces(); })),
         GalleryRoute.FromLevel(RopeLevel, new GalleryScreen("rope-level", static p => { p.WaitForLevel(); p.CloseMoneyBoxPopUp(); p.CloseChallengeMapIfOpen(); p.WaitForZonePieces(); })),

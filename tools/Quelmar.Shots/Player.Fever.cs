@@ -29,8 +29,15 @@ internal sealed partial class Player
 
     public void WaitForMoneyBoxButton() => WaitForShown(The<MoneyBoxUIManager>().MoneyBoxUIPanel, "the money box button");
 
-    /// <summary>Taps the money box while entry is free and waits until its fever level has loaded.</summary>
+    /// <summary>Taps the money box while entry is free and waits until its fever level has loaded and uncovered.</summary>
     public void EnterFever()
+    {
+        OpenFever();
+        WaitForLevel();
+    }
+
+    /// <summary>Taps the money box while entry is free and waits until its fever level has loaded.</summary>
+    public void OpenFever()
     {
         var box = The<MoneyBoxUIManager>();
         if (!box.EntryIsFree)
@@ -39,7 +46,6 @@ internal sealed partial class Player
         }
         Click(box.MoneyBoxUIPanel, "the money box button");
         WaitFor(() => Levels.CurrentLevelController is FeverLiteLevelController, "the fever level loading");
-        WaitForLevel();
     }
 
     /// <summary>Waits until the stage in play has dropped its last piece into the rain, and the first have landed.</summary>

@@ -3,7 +3,7 @@ using Quelmar.Engine.Routines;
 
 namespace TamberGames;
 
-// The moments the event bus announces: the music follows the level, the cash counts with ticks, the press lands.
+// The moments the event bus announces: the music follows the level, the cash counts with ticks.
 public partial class SoundSystem
 {
     // The counter's ticks run alongside the counting's long haptic.
@@ -17,7 +17,6 @@ public partial class SoundSystem
         events.OnLevelUnload.Register(OnLevelUnload);
         events.OnWinLevel.Register(OnWinLevel);
         events.StartCashCounter.Register(OnCashCounting);
-        events.OnFeverModeStagePass.Register(OnPressDrop);
         events.SoundOnEvent.Register(OnSoundOn);
         events.SoundOffEvent.Register(OnSoundOff);
     }
@@ -29,7 +28,6 @@ public partial class SoundSystem
         events.OnLevelUnload.UnRegister(OnLevelUnload);
         events.OnWinLevel.UnRegister(OnWinLevel);
         events.StartCashCounter.UnRegister(OnCashCounting);
-        events.OnFeverModeStagePass.UnRegister(OnPressDrop);
         events.SoundOnEvent.UnRegister(OnSoundOn);
         events.SoundOffEvent.UnRegister(OnSoundOff);
     }
@@ -63,8 +61,6 @@ public partial class SoundSystem
             yield return gap;
         }
     }
-
-    private void OnPressDrop() => Play(SoundEffect.FeverPress);
 
     private void OnSoundOn() => Mute(false);
 

@@ -39,6 +39,10 @@ public partial class AutoPlayer : TamberMonobehaviour
         var events = Tamber.SystemContainer.EventSystem;
         events.OnLevelLoaded.Register(OnLevelLoaded);
         events.BossLevelOfferInit.Register(OnBossLevelOffer);
+        if (Settings.JoinsLevelInPlay && Tamber.SystemContainer.LevelSystem.CurrentLevelController is not null)
+        {
+            loads++;
+        }
         StartRoutine(Road());
     }
 
@@ -80,6 +84,7 @@ public partial class AutoPlayer : TamberMonobehaviour
             if (launchedChallenge)
             {
                 seen = loads;
+                yield return CloseTutorial();
             }
             if (Settings.Shop)
             {

@@ -39,6 +39,12 @@ public sealed record AutoplaySettings
     /// <summary>Takes the money box's fever level whenever entry is free, and plays it; otherwise its pop-up is closed.</summary>
     public bool TakeFreeFever { get; init; }
 
+    /// <summary>
+    /// Plays the level already in play when the bot joins, rather than waiting for the next load: the clip recorder
+    /// lets the level uncover before the bot's first move is filmed.
+    /// </summary>
+    public bool JoinsLevelInPlay { get; init; }
+
     /// <inheritdoc cref="DefaultLevelBudget"/>
     public float LevelBudget { get; init; } = DefaultLevelBudget;
 

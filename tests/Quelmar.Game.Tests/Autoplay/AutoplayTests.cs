@@ -44,6 +44,22 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal([2], publisher.OfKind(PublisherEventKind.LevelCompleted).Select(static r => r.Level));
     }
 
+    [Theory]
+    [InlineData(false, "no level loaded")]
+    [InlineData(true, null)]
+    public void A_bot_that_joins_a_level_already_in_play_plays_it_only_when_asked_to(bool joinsLevelInPlay, string? stoppedBecause)
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+        using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = new RecordingPublisherClient() });
+        game.RunFramesUntil(() => game.Systems.LevelSystem.CurrentLevelController is not null);
+
+        var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = 1, LevelBudget = Budget, JoinsLevelInPlay = joinsLevelInPlay });
+        game.RunFramesUntil(() => bot.Report.Finished, limit: 3000);
+
+        Assert.Equal(stoppedBecause, bot.Report.StoppedBecause);
+        Assert.Equal(joinsLevelInPlay ? [(1, true)] : [], bot.Report.Levels.Select(static level => (level.Number, level.Won)));
+    }
+
     /// <summary>Honey pieces hardly sink: dropped above the line they stay across it, so the bot must push them down.</summary>
     [Theory]
     [InlineData("honey_001", "honey")]

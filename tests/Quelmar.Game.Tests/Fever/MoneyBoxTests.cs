@@ -23,6 +23,8 @@ public class MoneyBoxTests
 
         Assert.NotNull(game.Fever);
         Assert.False(AdPlaying(game));
+        // The first fever level opens the fever tutorial, which holds every tap until it is closed.
+        Assert.True(TutorialPanelFinger.CloseIfOpen(game.Game));
         Assert.True(game.Record.EverPlayedFever);
         Assert.Equal(Noon.UtcDateTime.Ticks, game.Record.LastFeverEntranceTime.m_ticks);
         Assert.False(box.MoneyBoxUIPanel.GameObject.ActiveSelf);

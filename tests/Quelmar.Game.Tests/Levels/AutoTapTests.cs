@@ -1,4 +1,7 @@
+using Quelmar.Game.Tests.Support;
 using TamberGames;
+using TamberGames.Challenges;
+using TamberGames.Tutorials.Panel;
 
 namespace Quelmar.Game.Tests.Levels;
 
@@ -25,5 +28,29 @@ public sealed class AutoTapTests
         Assert.All(pieces, piece => Assert.True(piece.isActive));
         Assert.Equal(1, emptied);
         Assert.True(game.Game.Systems.CameraSystem.MainCamera.Transform.Position.Y > LevelController.CameraStartPosition.Y);
+    }
+
+    /// <summary>The panels that hold every touch: a level's tutorial, the money box's pop-up, and the challenge map, which opens by itself over a new player's game from level 10.</summary>
+    [Theory]
+    [InlineData(4, "drag")]
+    [InlineData(13, "water")]
+    [InlineData(22, null)]
+    public void The_panels_a_level_opens_are_closed_with_their_buttons_and_the_tray_is_tapped_out(int level, string? tutorial)
+    {
+        using var game = TestGame.Build(new GameOptions { StartLevel = level, AutoTap = true });
+        // Test games keep the map shut; here it opens by itself, as for a new player.
+        game.Scene.FindFirstObjectOfType<ChallengesSystem>()!.autoOpenPanelLevel = 10;
+        game.RunFramesUntil(() => game.Systems.LevelSystem.CurrentLevelController is not null);
+        var panel = game.Scene.FindFirstObjectOfType<TutorialsUI>()!;
+        var map = game.Scene.FindFirstObjectOfType<ChallengesUI>()!;
+        var box = game.Scene.FindFirstObjectOfType<MoneyBoxUIManager>()!;
+        var tray = game.Scene.FindFirstObjectOfType<SelectionManager>()!;
+        string Open() => $"tutorial {panel.Showing ?? "none"}, map open {map.isOpen}, money box pop-up open {box.PopUpOpen}, {tray.softbodies.Count} blocks in the tray";
+        Assert.Equal(tutorial, panel.Showing);
+        Assert.True(panel.Showing is not null || map.isOpen || box.PopUpOpen, Open());
+
+        Assert.True(game.RunSecondsUntil(() => panel.Showing is null && !map.isOpen && !box.PopUpOpen && tray.softbodies.Count == 0, 40f), Open());
+
+        Assert.Equal(tutorial is null ? [] : [tutorial], game.Systems.SaveSystem.SaveDataContainer.TutorialVideos.Where(saved => saved.isWatched).Select(saved => saved.key));
     }
 }

@@ -30,7 +30,6 @@ public sealed class SoundSystemTests : IDisposable
 
     [Theory]
     [InlineData(nameof(EventSystem.OnWinLevel), "sounds/win")]
-    [InlineData(nameof(EventSystem.OnFeverModeStagePass), "sounds/fever_press")]
     [InlineData(nameof(EventSystem.StartCashCounter), "sounds/cash_tick")]
     public void An_announced_moment_plays_its_effect(string eventName, string file)
     {

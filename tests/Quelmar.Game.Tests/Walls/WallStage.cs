@@ -42,6 +42,11 @@ internal sealed class WallStage : IDisposable
         Game.RunFrames(1);
         Game.RunFramesUntil(() => Levels.CurrentLevelController is not null && Game.Systems.AdSystem.AdsReady, limit: 60);
         Game.RunFrames(1);
+        // The first wall level opens the walls tutorial, which holds every tap until it is closed; the bot closes it itself.
+        if (bot is null)
+        {
+            TutorialPanelFinger.CloseIfOpen(Game);
+        }
         if (cash > 0f)
         {
             Wallet.AddCurrency((int)cash, CurrencyType.Cash);

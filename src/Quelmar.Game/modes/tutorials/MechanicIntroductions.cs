@@ -3,8 +3,8 @@ using Quelmar.Engine.Content;
 namespace TamberGames.Tutorials;
 
 /// <summary>
-/// Requests a mechanic's tutorial each time the catalogue level that introduces it loads; the panel plays each clip
-/// once per save, so only the first visit shows it.
+/// Requests a mechanic's tutorial each time the catalogue level that introduces it, or a level of its kind, loads; the
+/// panel plays each clip once per save, so only the first visit shows it.
 /// </summary>
 public class MechanicIntroductions : TamberMonobehaviour
 {
@@ -23,13 +23,15 @@ public class MechanicIntroductions : TamberMonobehaviour
     private void OnLevelLoaded()
     {
         var levels = Tamber.SystemContainer.LevelSystem;
-        if (levels.CurrentLevelController is not { IsDefaultLevel: true } || CataloguePath(levels) is not { } path)
+        // A scene playing a level of its own (the level validator, the clip recorder) is no player's first visit.
+        if (levels.CurrentLevelController is not { } level || levels.placedLevel is not null)
         {
             return;
         }
+        var path = level.IsDefaultLevel ? CataloguePath(levels) : null;
         foreach (var clip in TutorialClips.All)
         {
-            if (clip.IntroducedBy == path)
+            if (clip.IsIntroducedBy(level, path))
             {
                 Tamber.SystemContainer.EventSystem.OnTutorialRequested.Invoke(clip.Id);
             }
@@ -39,8 +41,7 @@ public class MechanicIntroductions : TamberMonobehaviour
     /// <summary>The resource path of the catalogue level in play; null in a scene without a catalogue.</summary>
     private static string? CataloguePath(LevelSystem levels)
     {
-        // A scene playing a level of its own has no catalogue position to go by.
-        if (levels.levelExecutioner is not { } catalogue || levels.placedLevel is not null)
+        if (levels.levelExecutioner is not { } catalogue)
         {
             return null;
         }

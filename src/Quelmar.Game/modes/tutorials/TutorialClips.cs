@@ -11,7 +11,14 @@ public static class TutorialClips
         new("water", "clips/tutorial_water", "levels/water_001", "Blocks float on water!"),
         new("honey", "clips/tutorial_honey", "levels/honey_001", "Push blocks down into the honey!"),
         new("rope", "clips/tutorial_rope", "levels/rope_001", "Roped blocks move together!"),
+        // Wall levels may sit anywhere in the catalogue; jigsaw levels come from the challenge map and fever levels
+        // from the money box, so the first one met, wherever it is, shows the clip.
+        new("walls", "clips/tutorial_walls", null, "Tap a wall to blow it up!", FilmedIn: "levels/level_034") { IntroducedByKind = HasWalls },
+        new("jigsaw", "clips/tutorial_jigsaw", null, "Lay the pieces on the picture!", FilmedIn: "levels/jigsaw/jigsaw_01") { IntroducedByKind = static level => level is JigsawLevelController },
+        new("fever", "clips/tutorial_fever", null, "Fill stage after stage!", FilmedIn: "fever/fever_001") { IntroducedByKind = static level => level.IsFeverLevel },
     ];
 
     public static TutorialClip? Find(string id) => All.FirstOrDefault(clip => clip.Id == id);
+
+    private static bool HasWalls(LevelController level) => level.GameObject.GetComponentInChildren<BreakableWall>() is not null;
 }
