@@ -15,6 +15,12 @@ public partial class AutoPlayer
     /// <summary>How far a piece's middles may stand from their places, as a share of the board check's threshold, before the bot sets it again.</summary>
     private const float JigsawSlack = 0.85f;
 
+    /// <summary>
+    /// How far aside of its place a piece may stand to count as set: the board would take more, but a piece that far
+    /// over leans into its neighbour's place, which then no longer fits in.
+    /// </summary>
+    private const float JigsawAsideWithin = 0.1f;
+
     /// <summary>How far above the pieces already set a carried piece's bottom is lifted.</summary>
     private const float JigsawClearance = 0.6f;
 
@@ -23,6 +29,27 @@ public partial class AutoPlayer
 
     /// <summary>How far above its place a piece's middle may be when it is let go, to drop onto it.</summary>
     private const float JigsawReleaseAbove = 0.4f;
+
+    /// <summary>How far aside of its place a piece may rest for the bot to seat it by a pull down rather than carry it again.</summary>
+    private const float JigsawSeatAside = 0.3f;
+
+    /// <summary>How far above its place a piece may rest for the bot to seat it.</summary>
+    private const float JigsawSeatAbove = 1f;
+
+    /// <summary>How far below the place the finger pulls a piece it seats.</summary>
+    private const float JigsawSeatDepth = 0.8f;
+
+    /// <summary>How far below the handle of a piece it seats the finger may go: deeper than on a carry, to pull harder.</summary>
+    private const float JigsawSeatBelow = 1f;
+
+    /// <summary>The longest the finger rubs under a piece it seats.</summary>
+    private const float JigsawRubTime = 3f;
+
+    /// <summary>How far either side the finger rubs.</summary>
+    private const float JigsawRubWidth = 0.15f;
+
+    /// <summary>How fast the finger rubs, in units per game second.</summary>
+    private const float JigsawRubSpeed = 6f;
 
     /// <summary>How far aside of the piece's handle the finger may lead it.</summary>
     private const float JigsawLeash = 0.5f;
@@ -102,7 +129,8 @@ public partial class AutoPlayer
         }
 
         private static bool IsOnPlace(JigsawLevelController jigsaw, SoftbodyController piece) =>
-            jigsaw.SoftbodyCheckValues.TryGetValue(piece, out var data) && Offset(data).Worst <= jigsaw.positionSettleTreshold * JigsawSlack;
+            jigsaw.SoftbodyCheckValues.TryGetValue(piece, out var data) && Offset(data) is var (mean, worst)
+            && worst <= jigsaw.positionSettleTreshold * JigsawSlack && MathF.Abs(mean.X) <= JigsawAsideWithin;
 
         /// <summary>
         /// The piece off its place to set next: the one whose place is lowest among those that nothing rests on (taking
@@ -144,6 +172,19 @@ public partial class AutoPlayer
                 yield break;
             }
             Drags++;
+            var off = Offset(data).Mean;
+            if (MathF.Abs(off.X) < JigsawSeatAside && off.Y < 0f && off.Y > -JigsawSeatAbove)
+            {
+                // Resting just over its place, on a corner or on its neighbours' edges: a pull down seats it, where a
+                // carry from above would land it the same way again.
+                yield return MoveFinger(handle, at, at + off - new Vector2(0f, JigsawSeatDepth), reached => at = reached, JigsawSeatBelow);
+                yield return Rub(jigsaw, piece, at);
+                yield return UntilStill(piece, held: true);
+                bot.Lift(at);
+                yield return null;
+                yield return UntilStill(piece, held: false);
+                yield break;
+            }
             // Up clear of the pieces set, hanging by its handle (which turns a piece that landed turned back upright),
             // across above its place, then down until it stands just over its place, where it is let go.
             PileSurvey.Blocks(bot.Scene!, blocks);
@@ -169,6 +210,29 @@ public partial class AutoPlayer
             bot.Lift(at);
             yield return null;
             yield return UntilStill(piece, held: false);
+        }
+
+        /// <summary>
+        /// Works a piece wedged between its neighbours down into its place: the finger, below it, rubs from side to
+        /// side, and since every move of a holding finger pulls the piece towards it, the rub pulls it down harder than
+        /// a still finger can. Ends with the finger back where it began, once the piece is on its place or after
+        /// <see cref="JigsawRubTime"/>.
+        /// </summary>
+        private IEnumerator Rub(JigsawLevelController jigsaw, SoftbodyController piece, Vector2 at)
+        {
+            var (x, side) = (at.X, 1f);
+            for (var until = Now + JigsawRubTime; !Over && Now < until && !IsOnPlace(jigsaw, piece);)
+            {
+                x += side * JigsawRubSpeed * bot.Time.DeltaTime;
+                if (MathF.Abs(x - at.X) >= JigsawRubWidth)
+                {
+                    x = at.X + side * JigsawRubWidth;
+                    side = -side;
+                }
+                bot.Touch(new Vector2(x, at.Y));
+                yield return null;
+            }
+            bot.Touch(at);
         }
 
         /// <summary>
@@ -209,7 +273,7 @@ public partial class AutoPlayer
         /// over. Returns where the finger is once there, once the leash has held it back for <see cref="JigsawStallTime"/>,
         /// or once <see cref="JigsawMoveTime"/> has passed.
         /// </summary>
-        private IEnumerator MoveFinger(Func<Vector2> handle, Vector2 from, Vector2 to, Action<Vector2> reached)
+        private IEnumerator MoveFinger(Func<Vector2> handle, Vector2 from, Vector2 to, Action<Vector2> reached, float below = -JigsawHangAbove)
         {
             var at = from;
             var moved = Now;
@@ -221,7 +285,7 @@ public partial class AutoPlayer
                 var held = handle();
                 if (next.Y < at.Y)
                 {
-                    next.Y = MathF.Max(next.Y, MathF.Min(at.Y, held.Y + JigsawHangAbove));
+                    next.Y = MathF.Max(next.Y, MathF.Min(at.Y, held.Y - below));
                 }
                 if (MathF.Abs(next.X - held.X) > JigsawLeash && MathF.Abs(next.X - held.X) > MathF.Abs(at.X - held.X))
                 {
