@@ -19,7 +19,7 @@ public partial class AutoPlayer
     /// How far aside of its place a piece may stand to count as set: the board would take more, but a piece that far
     /// over leans into its neighbour's place, which then no longer fits in.
     /// </summary>
-    private const float JigsawAsideWithin = 0.1f;
+    private const float JigsawAsideWithin = 0.15f;
 
     /// <summary>How far above the pieces already set a carried piece's bottom is lifted.</summary>
     private const float JigsawClearance = 0.6f;
@@ -83,7 +83,7 @@ public partial class AutoPlayer
     private const float JigsawNudgeBelow = 0.04f;
 
     /// <summary>How fast the finger carries a piece, in units per game second, when its leash lets it.</summary>
-    private const float JigsawDragSpeed = 3f;
+    private const float JigsawDragSpeed = 4f;
 
     /// <summary>How many carries a piece gets as it comes in before the bot takes the next one.</summary>
     private const int JigsawAttempts = 3;
@@ -192,8 +192,13 @@ public partial class AutoPlayer
             var top = others.Count == 0 ? container?.floorTop ?? 0f : others.Max(static point => point.Y);
             var hanging = PileSurvey.MassPoints(piece).Max(static point => point.Y) - PileSurvey.MassPoints(piece).Min(static point => point.Y);
             var clear = MathF.Min(MathF.Max(top, data.TargetPositions.Max(static target => target.Y)) + JigsawClearance + hanging, container?.wallTop ?? float.MaxValue);
+            var grabbed = at;
             yield return MoveFinger(handle, at, new Vector2(at.X, MathF.Max(at.Y, clear)), reached => at = reached);
-            yield return UntilStill(piece, held: true);
+            // A piece taken in the air as it comes in needs no lift, and its bobbing does not swing it aside.
+            if (at != grabbed)
+            {
+                yield return UntilStill(piece, held: true);
+            }
             yield return MoveFinger(handle, at, new Vector2(at.X + Offset(data).Mean.X, at.Y), reached => at = reached);
             yield return UntilStill(piece, held: true);
             for (var step = 0; step < JigsawLowerSteps && !Over; step++)
