@@ -9,7 +9,8 @@ namespace TamberGames;
 // across, and down, held where it hangs below the finger turned as on its place, until its middles stand just over
 // their places, where it is let go to drop onto them. After every move the bot waits for the piece to stop swinging,
 // by its speed in game time, so where it is measured and let go does not hang on where a frame happens to fall in
-// the swing. A piece off its place afterwards is set again, the lowest one that nothing rests on first.
+// the swing. A piece that comes to rest just over its place, wedged between its neighbours, is pulled down into it.
+// A piece off its place afterwards is set again, the lowest one that nothing rests on first.
 public partial class AutoPlayer
 {
     /// <summary>How far a piece's middles may stand from their places, as a share of the board check's threshold, before the bot sets it again.</summary>
@@ -54,8 +55,8 @@ public partial class AutoPlayer
     /// <summary>How far aside of the piece's handle the finger may lead it.</summary>
     private const float JigsawLeash = 0.5f;
 
-    /// <summary>How far over the piece's handle the finger stays on its way down.</summary>
-    private const float JigsawHangAbove = -0.4f;
+    /// <summary>How far below the piece's handle the finger may go on its way down.</summary>
+    private const float JigsawHangBelow = 0.4f;
 
     /// <summary>The longest one move of the finger may take, for a piece that is stuck.</summary>
     private const float JigsawMoveTime = 6f;
@@ -175,8 +176,8 @@ public partial class AutoPlayer
             var off = Offset(data).Mean;
             if (MathF.Abs(off.X) < JigsawSeatAside && off.Y < 0f && off.Y > -JigsawSeatAbove)
             {
-                // Resting just over its place, on a corner or on its neighbours' edges: a pull down seats it, where a
-                // carry from above would land it the same way again.
+                // Resting just over its place, on a corner or on its neighbours' edges: a pull down, rubbed from side to
+                // side, seats it, where a carry from above would land it the same way again.
                 yield return MoveFinger(handle, at, at + off - new Vector2(0f, JigsawSeatDepth), reached => at = reached, JigsawSeatBelow);
                 yield return Rub(jigsaw, piece, at);
                 yield return UntilStill(piece, held: true);
@@ -273,12 +274,12 @@ public partial class AutoPlayer
 
         /// <summary>
         /// Moves the holding finger towards <paramref name="to"/> on a leash: never farther aside of the handle than
-        /// <see cref="JigsawLeash"/>, and on the way down never below just over it, so the piece always hangs below
-        /// the finger instead of being yanked along, which swings it round, or pulled down from below, which turns it
-        /// over. Returns where the finger is once there, once the leash has held it back for <see cref="JigsawStallTime"/>,
-        /// or once <see cref="JigsawMoveTime"/> has passed.
+        /// <see cref="JigsawLeash"/>, and on the way down never more than <paramref name="below"/> under it, so the
+        /// piece always hangs below the finger instead of being yanked along, which swings it round, or pulled down
+        /// from below, which turns it over. Returns where the finger is once there, once the leash has held it back for
+        /// <see cref="JigsawStallTime"/>, or once <see cref="JigsawMoveTime"/> has passed.
         /// </summary>
-        private IEnumerator MoveFinger(Func<Vector2> handle, Vector2 from, Vector2 to, Action<Vector2> reached, float below = -JigsawHangAbove)
+        private IEnumerator MoveFinger(Func<Vector2> handle, Vector2 from, Vector2 to, Action<Vector2> reached, float below = JigsawHangBelow)
         {
             var at = from;
             var moved = Now;
