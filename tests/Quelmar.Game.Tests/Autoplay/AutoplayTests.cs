@@ -1,3 +1,4 @@
+using Quelmar.Game.Tests.Challenges;
 using Quelmar.Game.Tests.Levels;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
@@ -78,7 +79,7 @@ public sealed class AutoplayTests : IDisposable
     /// measured mid-swing lands off its place at some rates and not others.
     /// </summary>
     [Theory]
-    [InlineData(60)]
+    [InlineData(45)]
     [InlineData(144)]
     public void The_bot_solves_a_jigsaw_level_whatever_the_frame_rate(int framesPerSecond)
     {
@@ -88,6 +89,22 @@ public sealed class AutoplayTests : IDisposable
         var report = Play(levels: 1, budget: AutoplaySettings.DefaultLevelBudget, framesPerSecond: framesPerSecond, openingLevel: sunset);
 
         Assert.Matches(@"^challenge jigsaw level before level 1 \(.+\): won in \d+\.\d s, \d+ drags$", report.Levels[0].Line());
+    }
+
+    /// <summary>The map opens by itself from level 10: the bot plays its free jigsaw level through it, on a fast display, and goes back to the road.</summary>
+    [Fact]
+    public void The_bot_wins_a_jigsaw_level_of_the_challenge_map_and_plays_on()
+    {
+        using var challenges = new ChallengeGame(11, [0]);
+        challenges.System.content = GameContent.Shipped.Library;
+        challenges.Entry(ChallengeGame.Id(0)).resourcePath = "levels/jigsaw/jigsaw_01";
+        var bot = AutoPlayer.Join(challenges.Game.Scene, new AutoplaySettings { Levels = 1 });
+        challenges.Levels.RestartLevel();
+
+        challenges.Game.RunFramesUntil(() => bot.Report.Finished, limit: 20000, frameTime: 1.0 / 60);
+
+        Assert.Equal("1 won, 0 lost; boss and challenge levels: 1 won, 0 lost", bot.Report.Summary);
+        Assert.StartsWith("challenge jigsaw level before level 11 (Jigsaw 01", bot.Report.Levels[0].Line(), StringComparison.Ordinal);
     }
 
     [Fact]
