@@ -7,12 +7,20 @@ namespace TamberGames;
 // Solving a jigsaw level: each piece is tapped in, in the tray's order (which the level lays out so that a piece
 // comes after those it rests on), and once it has landed carried onto its place: up over the pieces already set,
 // across, and down, held where it hangs below the finger turned as on its place, until its middles stand just over
-// their places, where it is let go to drop onto them. A piece off its place afterwards is set again, the lowest one
-// that nothing rests on first.
+// their places, where it is let go to drop onto them. After every move the bot waits for the piece to stop swinging,
+// by its speed in game time, so where it is measured and let go does not hang on where a frame happens to fall in
+// the swing. A piece that comes to rest just over its place, wedged between its neighbours, is pulled down into it.
+// A piece off its place afterwards is set again, the lowest one that nothing rests on first.
 public partial class AutoPlayer
 {
     /// <summary>How far a piece's middles may stand from their places, as a share of the board check's threshold, before the bot sets it again.</summary>
     private const float JigsawSlack = 0.85f;
+
+    /// <summary>
+    /// How far aside of its place a piece may stand to count as set: the board would take more, but a piece that far
+    /// over leans into its neighbour's place, which then no longer fits in.
+    /// </summary>
+    private const float JigsawAsideWithin = 0.15f;
 
     /// <summary>How far above the pieces already set a carried piece's bottom is lifted.</summary>
     private const float JigsawClearance = 0.6f;
@@ -21,19 +29,53 @@ public partial class AutoPlayer
     private const int JigsawLowerSteps = 6;
 
     /// <summary>How far above its place a piece's middle may be when it is let go, to drop onto it.</summary>
-    private const float JigsawReleaseAbove = 0.8f;
+    private const float JigsawReleaseAbove = 0.4f;
+
+    /// <summary>How far aside of its place a piece may rest for the bot to seat it by a pull down rather than carry it again.</summary>
+    private const float JigsawSeatAside = 0.3f;
+
+    /// <summary>How far above its place a piece may rest for the bot to seat it.</summary>
+    private const float JigsawSeatAbove = 1f;
+
+    /// <summary>How far below the place the finger pulls a piece it seats.</summary>
+    private const float JigsawSeatDepth = 0.8f;
+
+    /// <summary>How far below the handle of a piece it seats the finger may go: deeper than on a carry, to pull harder.</summary>
+    private const float JigsawSeatBelow = 1f;
+
+    /// <summary>The longest the finger rubs under a piece it seats.</summary>
+    private const float JigsawRubTime = 3f;
+
+    /// <summary>How far either side the finger rubs.</summary>
+    private const float JigsawRubWidth = 0.15f;
+
+    /// <summary>How fast the finger rubs, in units per game second.</summary>
+    private const float JigsawRubSpeed = 6f;
 
     /// <summary>How far aside of the piece's handle the finger may lead it.</summary>
     private const float JigsawLeash = 0.5f;
 
-    /// <summary>How far over the piece's handle the finger stays on its way down.</summary>
-    private const float JigsawHangAbove = -0.4f;
+    /// <summary>How far below the piece's handle the finger may go on its way down.</summary>
+    private const float JigsawHangBelow = 0.4f;
 
     /// <summary>The longest one move of the finger may take, for a piece that is stuck.</summary>
     private const float JigsawMoveTime = 6f;
 
-    /// <summary>Game time the finger rests between the moves down, for the piece to come to hang still.</summary>
-    private const float JigsawLowerRest = 0.3f;
+    /// <summary>Game time the finger may be held back by its leash before the move ends: the piece rests on something.</summary>
+    private const float JigsawStallTime = 1f;
+
+    /// <summary>
+    /// How slowly, in units per game second, a piece must move to count as still: a held one swings sideways below the
+    /// finger after each move, and one let go or measured mid-swing lands off its place by where the swing was (its
+    /// bobbing up and down on the pull does no harm); one let go sinks slowly onto its place, and is judged only once there.
+    /// </summary>
+    private const float JigsawStillSpeed = 0.2f;
+
+    /// <summary>Game time a piece must stay that slow: at the end of a swing it is slow only for an instant.</summary>
+    private const float JigsawStillFor = 0.3f;
+
+    /// <summary>The longest the bot waits for a piece to come still, for one that keeps wobbling.</summary>
+    private const float JigsawStillWait = 3f;
 
     /// <summary>The lowest the finger goes: a touch lower down is taken for the tray.</summary>
     private const float FingerFloor = 0.5f;
@@ -42,15 +84,12 @@ public partial class AutoPlayer
     private const float JigsawNudgeBelow = 0.04f;
 
     /// <summary>How fast the finger carries a piece, in units per game second, when its leash lets it.</summary>
-    private const float JigsawDragSpeed = 3f;
-
-    /// <summary>Game time the finger keeps still after lifting a piece and after carrying it across, for its swing to die down.</summary>
-    private const float JigsawHoldStill = 0.8f;
+    private const float JigsawDragSpeed = 4f;
 
     /// <summary>How many carries a piece gets as it comes in before the bot takes the next one.</summary>
     private const int JigsawAttempts = 3;
 
-    /// <summary>Game time a set piece is given to settle before the board is looked at again.</summary>
+    /// <summary>Game time between two looks at a finished tray's board for a piece knocked off its place.</summary>
     private const float JigsawSettle = 0.6f;
 
     private sealed partial class LevelRun
@@ -74,7 +113,6 @@ public partial class AutoPlayer
                 for (var attempt = 0; attempt < JigsawAttempts && piece.isActive && !Over && !IsOnPlace(jigsaw, piece); attempt++)
                 {
                     yield return SetOnPlace(jigsaw, piece);
-                    yield return new WaitForSeconds(JigsawSettle);
                 }
                 if (next > Now)
                 {
@@ -92,7 +130,8 @@ public partial class AutoPlayer
         }
 
         private static bool IsOnPlace(JigsawLevelController jigsaw, SoftbodyController piece) =>
-            jigsaw.SoftbodyCheckValues.TryGetValue(piece, out var data) && Offset(data).Worst <= jigsaw.positionSettleTreshold * JigsawSlack;
+            jigsaw.SoftbodyCheckValues.TryGetValue(piece, out var data) && Offset(data) is var (mean, worst)
+            && worst <= jigsaw.positionSettleTreshold * JigsawSlack && MathF.Abs(mean.X) <= JigsawAsideWithin;
 
         /// <summary>
         /// The piece off its place to set next: the one whose place is lowest among those that nothing rests on (taking
@@ -134,6 +173,19 @@ public partial class AutoPlayer
                 yield break;
             }
             Drags++;
+            var off = Offset(data).Mean;
+            if (MathF.Abs(off.X) < JigsawSeatAside && off.Y < 0f && off.Y > -JigsawSeatAbove)
+            {
+                // Resting just over its place, on a corner or on its neighbours' edges: a pull down, rubbed from side to
+                // side, seats it, where a carry from above would land it the same way again.
+                yield return MoveFinger(handle, at, at + off - new Vector2(0f, JigsawSeatDepth), reached => at = reached, JigsawSeatBelow);
+                yield return Rub(jigsaw, piece, at);
+                yield return UntilStill(piece, held: true);
+                bot.Lift(at);
+                yield return null;
+                yield return UntilStill(piece, held: false);
+                yield break;
+            }
             // Up clear of the pieces set, hanging by its handle (which turns a piece that landed turned back upright),
             // across above its place, then down until it stands just over its place, where it is let go.
             PileSurvey.Blocks(bot.Scene!, blocks);
@@ -141,10 +193,15 @@ public partial class AutoPlayer
             var top = others.Count == 0 ? container?.floorTop ?? 0f : others.Max(static point => point.Y);
             var hanging = PileSurvey.MassPoints(piece).Max(static point => point.Y) - PileSurvey.MassPoints(piece).Min(static point => point.Y);
             var clear = MathF.Min(MathF.Max(top, data.TargetPositions.Max(static target => target.Y)) + JigsawClearance + hanging, container?.wallTop ?? float.MaxValue);
+            var grabbed = at;
             yield return MoveFinger(handle, at, new Vector2(at.X, MathF.Max(at.Y, clear)), reached => at = reached);
-            yield return new WaitForSeconds(JigsawHoldStill);
+            // A piece taken in the air as it comes in needs no lift, and its bobbing does not swing it aside.
+            if (at != grabbed)
+            {
+                yield return UntilStill(piece, held: true);
+            }
             yield return MoveFinger(handle, at, new Vector2(at.X + Offset(data).Mean.X, at.Y), reached => at = reached);
-            yield return new WaitForSeconds(JigsawHoldStill);
+            yield return UntilStill(piece, held: true);
             for (var step = 0; step < JigsawLowerSteps && !Over; step++)
             {
                 var error = Offset(data).Mean;
@@ -154,57 +211,79 @@ public partial class AutoPlayer
                 }
                 var next = new Vector2(at.X + error.X, MathF.Max(at.Y + MathF.Min(error.Y + JigsawReleaseAbove, 0f), FingerFloor));
                 yield return MoveFinger(handle, at, next, reached => at = reached);
-                yield return new WaitForSeconds(JigsawLowerRest);
+                yield return UntilStill(piece, held: true);
             }
             bot.Lift(at);
             yield return null;
+            yield return UntilStill(piece, held: false);
         }
 
         /// <summary>
-        /// Where the finger takes a piece: the central mass point that stands highest over the piece's middle on its
-        /// place. Held there the piece hangs below the finger turned as it stands on its place, so a piece that has
-        /// landed turned comes back upright as it is lifted; a piece with one central point is held by its top edge.
+        /// Works a piece wedged between its neighbours down into its place: the finger, below it, rubs from side to
+        /// side, and since every move of a holding finger pulls the piece towards it, the rub pulls it down harder than
+        /// a still finger can. Ends with the finger back where it began, once the piece is on its place or after
+        /// <see cref="JigsawRubTime"/>.
         /// </summary>
-        private static Func<Vector2> HandleOf(SoftbodyData data, SoftbodyController piece)
+        private IEnumerator Rub(JigsawLevelController jigsaw, SoftbodyController piece, Vector2 at)
         {
-            if (data.CentralJoints.Length < 2)
+            var (x, side) = (at.X, 1f);
+            for (var until = Now + JigsawRubTime; !Over && Now < until && !IsOnPlace(jigsaw, piece);)
             {
-                return () => TopMiddleOf(piece);
-            }
-            var middle = data.TargetPositions.Aggregate(Vector2.Zero, static (sum, target) => sum + target) / data.TargetPositions.Length;
-            var best = 0;
-            for (var i = 1; i < data.TargetPositions.Length; i++)
-            {
-                if (Height(data.TargetPositions[i]) > Height(data.TargetPositions[best]))
+                x += side * JigsawRubSpeed * bot.Time.DeltaTime;
+                if (MathF.Abs(x - at.X) >= JigsawRubWidth)
                 {
-                    best = i;
+                    x = at.X + side * JigsawRubWidth;
+                    side = -side;
                 }
+                bot.Touch(new Vector2(x, at.Y));
+                yield return null;
             }
-            var joint = data.CentralJoints[best];
-            return () => new Vector2(joint.Position.X, joint.Position.Y);
-
-            float Height(Vector2 target) => target.Y - middle.Y - 2f * MathF.Abs(target.X - middle.X);
+            bot.Touch(at);
         }
 
-        /// <summary>The mass point nearest the middle of the piece's top edge as it stands now.</summary>
-        private static Vector2 TopMiddleOf(SoftbodyController piece)
+        /// <summary>
+        /// Waits until the piece has moved slower than <see cref="JigsawStillSpeed"/> for <see cref="JigsawStillFor"/>,
+        /// at most <see cref="JigsawStillWait"/>; of a <paramref name="held"/> piece only the sideways speed counts.
+        /// </summary>
+        private IEnumerator UntilStill(SoftbodyController piece, bool held)
         {
-            var points = PileSurvey.MassPoints(piece).ToList();
-            var middle = points.Aggregate(Vector2.Zero, static (sum, point) => sum + point) / points.Count;
-            var top = new Vector2(middle.X, points.Max(static point => point.Y));
-            return points.MinBy(point => Vector2.DistanceSquared(point, top));
+            var until = Now + JigsawStillWait;
+            var stillSince = Now;
+            while (!Over && Now < until && Now - stillSince < JigsawStillFor)
+            {
+                yield return null;
+                var velocity = Velocity(piece);
+                if ((held ? MathF.Abs(velocity.X) : velocity.Length()) > JigsawStillSpeed)
+                {
+                    stillSince = Now;
+                }
+            }
+        }
+
+        /// <summary>How the piece as a whole moves: the mean velocity of its mass points.</summary>
+        private Vector2 Velocity(SoftbodyController piece)
+        {
+            piece.GameObject.GetComponentsInChildren(joints);
+            var sum = Vector2.Zero;
+            foreach (var joint in joints)
+            {
+                sum += joint.Rb?.Velocity ?? Vector2.Zero;
+            }
+            return joints.Count == 0 ? Vector2.Zero : sum / joints.Count;
         }
 
         /// <summary>
         /// Moves the holding finger towards <paramref name="to"/> on a leash: never farther aside of the handle than
-        /// <see cref="JigsawLeash"/>, and on the way down never below just over it, so the piece always hangs below
-        /// the finger instead of being yanked along, which swings it round, or pulled down from below, which turns it
-        /// over. Returns where the finger is once there, or once <see cref="JigsawMoveTime"/> has passed.
+        /// <see cref="JigsawLeash"/>, and on the way down never more than <paramref name="below"/> under it, so the
+        /// piece always hangs below the finger instead of being yanked along, which swings it round, or pulled down
+        /// from below, which turns it over. Returns where the finger is once there, once the leash has held it back for
+        /// <see cref="JigsawStallTime"/>, or once <see cref="JigsawMoveTime"/> has passed.
         /// </summary>
-        private IEnumerator MoveFinger(Func<Vector2> handle, Vector2 from, Vector2 to, Action<Vector2> reached)
+        private IEnumerator MoveFinger(Func<Vector2> handle, Vector2 from, Vector2 to, Action<Vector2> reached, float below = JigsawHangBelow)
         {
             var at = from;
-            for (var until = Now + JigsawMoveTime; Vector2.Distance(at, to) > 1e-3f && !Over && Now < until;)
+            var moved = Now;
+            for (var until = Now + JigsawMoveTime; Vector2.Distance(at, to) > 1e-3f && !Over && Now < until && Now - moved < JigsawStallTime;)
             {
                 var step = to - at;
                 var most = JigsawDragSpeed * bot.Time.DeltaTime;
@@ -212,11 +291,15 @@ public partial class AutoPlayer
                 var held = handle();
                 if (next.Y < at.Y)
                 {
-                    next.Y = MathF.Max(next.Y, MathF.Min(at.Y, held.Y + JigsawHangAbove));
+                    next.Y = MathF.Max(next.Y, MathF.Min(at.Y, held.Y - below));
                 }
                 if (MathF.Abs(next.X - held.X) > JigsawLeash && MathF.Abs(next.X - held.X) > MathF.Abs(at.X - held.X))
                 {
                     next.X = at.X;
+                }
+                if (next != at)
+                {
+                    moved = Now;
                 }
                 at = next;
                 bot.Touch(at);

@@ -1,3 +1,4 @@
+using Quelmar.Game.Tests.Challenges;
 using Quelmar.Game.Tests.Levels;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
@@ -89,6 +90,39 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(3, level.Drags);
     }
 
+    /// <summary>
+    /// Where a display's frames fall in the swing of a carried piece changes with its rate, so a piece let go or
+    /// measured mid-swing lands off its place at some rates and not others.
+    /// </summary>
+    [Theory]
+    [InlineData(45)]
+    [InlineData(144)]
+    public void The_bot_solves_a_jigsaw_level_whatever_the_frame_rate(int framesPerSecond)
+    {
+        content.WriteCatalogue(LevelFixture.Group(1, 0, "first"));
+        var sunset = GameContent.Shipped.Library.LoadTemplate("levels/jigsaw/jigsaw_01").GetComponent<LevelController>();
+
+        var report = Play(levels: 1, budget: AutoplaySettings.DefaultLevelBudget, framesPerSecond: framesPerSecond, openingLevel: sunset);
+
+        Assert.Matches(@"^challenge jigsaw level before level 1 \(.+\): won in \d+\.\d s, \d+ drags$", report.Levels[0].Line());
+    }
+
+    /// <summary>The map opens by itself from level 10: the bot plays its free jigsaw level through it, on a fast display, and goes back to the road.</summary>
+    [Fact]
+    public void The_bot_wins_a_jigsaw_level_of_the_challenge_map_and_plays_on()
+    {
+        using var challenges = new ChallengeGame(11, [0]);
+        challenges.System.content = GameContent.Shipped.Library;
+        challenges.Entry(ChallengeGame.Id(0)).resourcePath = "levels/jigsaw/jigsaw_01";
+        var bot = AutoPlayer.Join(challenges.Game.Scene, new AutoplaySettings { Levels = 1 });
+        challenges.Levels.RestartLevel();
+
+        challenges.Game.RunFramesUntil(() => bot.Report.Finished, limit: 20000, frameTime: 1.0 / 60);
+
+        Assert.Equal("1 won, 0 lost; boss and challenge levels: 1 won, 0 lost", bot.Report.Summary);
+        Assert.StartsWith("challenge jigsaw level before level 11 (Jigsaw 01", bot.Report.Levels[0].Line(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_won_level_is_collected_and_the_next_one_played_through_the_level_end_screens()
     {
@@ -165,9 +199,9 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(report.Purchases, report.Lines().Skip(4));
     }
 
-    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain, int framesPerSecond = 30, bool shop = false, Action<TestGame>? inspect = null)
+    private AutoplayReport Play(int levels, int? startLevel = null, Action<TestGame>? prepare = null, RecordingPublisherClient? publisher = null, float budget = Budget, AutoplayCollect collect = AutoplayCollect.Plain, int framesPerSecond = 30, bool shop = false, Action<TestGame>? inspect = null, LevelController? openingLevel = null)
     {
-        using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = publisher ?? new RecordingPublisherClient(), StartLevel = startLevel });
+        using var game = TestGame.Build(new GameOptions { Content = GameContent.Open(content.Folder), Publisher = publisher ?? new RecordingPublisherClient(), StartLevel = startLevel, OpeningLevel = openingLevel });
         prepare?.Invoke(game);
         var bot = AutoPlayer.Join(game.Scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Collect = collect, Shop = shop });
         game.RunFramesUntil(() => bot.Report.Finished, limit: 10000 * framesPerSecond / 30, frameTime: 1.0 / framesPerSecond);

@@ -9,8 +9,8 @@ using TamberGames;
 namespace Quelmar.Pictures.Puzzles;
 
 /// <summary>
-/// The level template of a puzzle: a challenge level whose container is a cell wider than the picture on each side and
-/// whose floor is the picture's bottom, the board behind the pieces (framed, with the cell lines over it in the hard
+/// The level template of a puzzle: a challenge level whose container hugs the picture, a quarter cell wider on each side,
+/// and whose floor is the picture's bottom, the board behind the pieces (framed, with the cell lines over it in the hard
 /// ones), and a placeholder per piece in the order it is played, upright as the tray holds it.
 /// </summary>
 public static class JigsawTemplateBuilder
@@ -18,6 +18,13 @@ public static class JigsawTemplateBuilder
     public const int FirstId = 2001;
     public const int EasyPrize = 500;
     public const int HardPrize = 800;
+
+    /// <summary>
+    /// The room between the picture's side and the container's wall. Pieces stand a little wider than their cells, so
+    /// side by side they push each other apart; with a cell to spare, a piece at the picture's edge was pushed off its
+    /// place into it (and off the piece it stood on), where the wall now holds it.
+    /// </summary>
+    public const float SideRoom = 0.25f;
 
     /// <summary>How far behind the pieces the board stands, just in front of the container's glass.</summary>
     private const float BoardDepth = 0.6f;
@@ -37,7 +44,7 @@ public static class JigsawTemplateBuilder
         level.overlays = [new OverlayFrame { key = size, texture = library.LoadAsset<Texture>(PictureCatalogue.FrameOf(size).ResourcePath) }];
 
         var container = Child(root, "Container").AddComponent<LevelContainer>();
-        container.innerHalfWidth = size.x / 2f + 1f;
+        container.innerHalfWidth = size.x / 2f + SideRoom;
         container.floorTop = PuzzleLayout.FloorHeight;
 
         var board = Child(root, "Board");
