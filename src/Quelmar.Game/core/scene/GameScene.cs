@@ -43,6 +43,7 @@ public static class GameScene
         var publisher = Add<PublisherServices>(scene, root, "PublisherServices");
         publisher.Use(options.Publisher ?? new JsonLinesPublisherClient(platform.DataFolder));
         publisher.adAvailability = options.Ads;
+        Add<InternetSystem>(scene, root, "InternetSystem");
         // Before the UI, which tells it the sound switch as the preferences keep it.
         Add<SoundSystem>(scene, root, "SoundSystem");
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
