@@ -21,4 +21,7 @@ public interface IPublisherClient
 
     /// <summary>An install-attribution event, identified by the attribution service's token for it.</summary>
     void AttributionEvent(string token);
+
+    /// <summary>What the stand-in review prompt did (shown, rated, dismissed, not shown, failed), with its named values.</summary>
+    void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters);
 }

@@ -56,6 +56,13 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
 
     public void AttributionEvent(string token) => WriteLine(PublisherEventKind.Attribution, fields => fields.WriteString("token", token));
 
+    public void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters) =>
+        WriteLine(PublisherEventKind.ReviewPrompt, fields =>
+        {
+            fields.WriteString("outcome", outcome);
+            WriteParameters(fields, parameters);
+        });
+
     private static void WriteParameters(Utf8JsonWriter fields, IReadOnlyList<PublisherParameter> parameters)
     {
         fields.WriteStartObject("parameters");

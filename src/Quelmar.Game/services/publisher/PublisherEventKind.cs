@@ -9,4 +9,5 @@ public static class PublisherEventKind
     public const string Custom = "custom_event";
     public const string Analytics = "analytics_event";
     public const string Attribution = "attribution_event";
+    public const string ReviewPrompt = "review_prompt";
 }

@@ -34,6 +34,8 @@ public partial class PublisherServices : TamberMonobehaviour
 
     public void ReportAttributionEvent(string token) => Client.AttributionEvent(token);
 
+    public void ReportReviewPrompt(string outcome, params PublisherParameter[] parameters) => Client.ReviewPrompt(outcome, parameters);
+
     private static string Text(int level) => level.ToString(CultureInfo.InvariantCulture);
 
     private sealed class DroppingClient : IPublisherClient
@@ -61,6 +63,10 @@ public partial class PublisherServices : TamberMonobehaviour
         }
 
         public void AttributionEvent(string token)
+        {
+        }
+
+        public void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters)
         {
         }
     }

@@ -24,5 +24,8 @@ public sealed class RecordingPublisherClient : IPublisherClient
 
     public void AttributionEvent(string token) => reports.Add(new PublisherReport(PublisherEventKind.Attribution, 0, null, token));
 
+    public void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters) =>
+        reports.Add(new PublisherReport(PublisherEventKind.ReviewPrompt, 0, null, outcome, parameters.ToArray()));
+
     public void Clear() => reports.Clear();
 }
