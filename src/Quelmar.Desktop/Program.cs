@@ -115,7 +115,7 @@ internal static class Program
     }
 
     /// <summary>Only a person at the window answers the review card: never headless, never while the game plays itself.</summary>
-    private static bool AsksForReview(CommandLineOptions options) => !options.Headless && options.AutoplaySettings is null && !options.AutoTap;
+    internal static bool AsksForReview(CommandLineOptions options) => !options.Headless && options.AutoplaySettings is null && !options.AutoTap;
 
     /// <summary>Prints what the bot played; a lost level, or a road that could not go on, fails the run.</summary>
     private static int Report(AutoPlayer? bot, int exitCode)

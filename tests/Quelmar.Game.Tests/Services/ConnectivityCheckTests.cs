@@ -1,13 +1,19 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Quelmar.Engine.Logging;
 using Quelmar.Game.Tests.Support;
 using TamberGames;
 
 namespace Quelmar.Game.Tests.Services;
 
 /// <summary>The connectivity check against real loopback servers that answer, refuse and hang, driven frame by frame as the game runs.</summary>
-public sealed class ConnectivityCheckTests
+public sealed class ConnectivityCheckTests : IDisposable
 {
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("quelmar-connectivity-");
+    private readonly MemoryLogSink log = new();
+
+    public void Dispose() => folder.Delete(recursive: true);
+
     [Theory]
     [InlineData(200, true)]
     [InlineData(204, false)]
@@ -96,13 +102,14 @@ public sealed class ConnectivityCheckTests
         Assert.Single(game.Log.Lines, line => line.Message.Contains(said, StringComparison.Ordinal));
     }
 
-    private static TestGame GameCheckingAt(string? address)
+    /// <summary>The game one frame in, started on a remote configuration that names <paramref name="address"/>, if any.</summary>
+    private TestGame GameCheckingAt(string? address)
     {
-        var game = TestGame.Build(TestGame.WithoutLevels);
         if (address is not null)
         {
-            File.WriteAllText(Path.Combine(game.Platform.PersistentDataPath, RemoteConfig.FileName), JsonSerializer.Serialize(new Dictionary<string, string> { [InternetSystem.AddressKey] = address }));
+            File.WriteAllText(Path.Combine(folder.FullName, RemoteConfig.FileName), JsonSerializer.Serialize(new Dictionary<string, string> { [InternetSystem.AddressKey] = address }));
         }
+        var game = TestGame.On(folder.FullName, log, TestGame.WithoutLevels);
         game.RunFrames(1);
         return game;
     }

@@ -8,7 +8,8 @@ namespace TamberGames;
 /// <summary>
 /// The review card: over the game, dimmed as the settings dim it, a light rounded card with the game's jelly blocks
 /// on a tile at its top edge, "Enjoying Quelmar?", a line saying what to do, five stars to tap and a grey "Not now"
-/// button. The canvas carries the <see cref="ReviewPrompt"/>; the card is hidden until a flow is launched.
+/// button, which goes once a star is tapped. The canvas carries the <see cref="ReviewPrompt"/>; the card is hidden
+/// until a flow is launched.
 /// </summary>
 internal static class ReviewCardLayout
 {
@@ -18,8 +19,8 @@ internal static class ReviewCardLayout
     private const float StarSpacing = 150f;
     private static readonly Vector2 CardSize = new(880f, 860f);
 
-    private static readonly Color Unlit = Color.FromBytes(0xD3, 0xCC, 0xF4);
-    private static readonly Color UnlitShadow = Color.FromBytes(0xA9, 0x9F, 0xDB);
+    private static readonly Color Unlit = Color.FromBytes(0xC6, 0xBD, 0xF0);
+    private static readonly Color UnlitShadow = Color.FromBytes(0x9C, 0x90, 0xD6);
     private static readonly Color LitShadow = Color.FromBytes(0xB0, 0x62, 0x10, 0xC0);
 
     public static ReviewPrompt Build(Scene scene, Transform parent, int sortingOrder)
@@ -48,7 +49,7 @@ internal static class ReviewCardLayout
             prompt.stars.Add(StarButton(scene, row.Transform, i + 1, prompt));
         }
 
-        UIButtons.CaptionButton(scene, card.Transform, "Not Now Button", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(440f, 130f), UIPalette.Grey, "Not now", prompt.NotNow);
+        prompt.notNow = UIButtons.CaptionButton(scene, card.Transform, "Not Now Button", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(440f, 130f), UIPalette.Grey, "Not now", prompt.NotNow);
 
         panel.GameObject.SetActive(false);
         return prompt;

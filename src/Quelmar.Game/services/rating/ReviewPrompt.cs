@@ -37,6 +37,9 @@ public class ReviewPrompt : TamberMonobehaviour
     /// <summary>The line under the title: what to do, then thanks.</summary>
     public Label prompt = null!;
 
+    /// <summary>The "Not now" button; hidden while the card thanks the player.</summary>
+    public RectTransform notNow = null!;
+
     /// <summary>The stars, left to right; the first <c>n</c> light up when the player taps star <c>n</c>.</summary>
     public List<VectorImage> stars = new();
 
@@ -101,6 +104,7 @@ public class ReviewPrompt : TamberMonobehaviour
         StarsGiven = 0;
         prompt.Text = PromptText;
         LightStars(0);
+        notNow.GameObject.SetActive(true);
         shownAt = Time.UnscaledTime;
         Pop();
         panel.SetActive(true);
@@ -117,6 +121,7 @@ public class ReviewPrompt : TamberMonobehaviour
         StarsGiven = Math.Clamp(given, 1, StarCount);
         LightStars(StarsGiven);
         prompt.Text = ThanksText;
+        notNow.GameObject.SetActive(false);
         Report("rated", new PublisherParameter("stars", StarsGiven));
         closesAt = Time.UnscaledTime + ThanksDuration;
     }
