@@ -86,7 +86,8 @@ public class InternetSystem : TamberMonobehaviour
     private IEnumerator AwaitProbe(Task<bool> probe)
     {
         yield return new WaitUntil(() => probe.IsCompleted);
-        Answer(probe.Result);
+        // A probe that failed in a way it did not foresee is still an answer: not known to be online.
+        Answer(probe.IsCompletedSuccessfully && probe.Result);
     }
 
     private void Answer(bool online)

@@ -42,8 +42,14 @@ public class RateSystem : TamberMonobehaviour
         }
     }
 
-    protected override void Awake() =>
-        levelFlag = FindFirstObjectOfType<PublisherServices>()?.Remote.GetInt(LEVEL_KEY, LEVEL_FLAG) ?? LEVEL_FLAG;
+    protected override void Awake()
+    {
+        // A game that never asks leaves the remote configuration unread until something else needs it.
+        if (reviewPrompt is not null)
+        {
+            levelFlag = FindFirstObjectOfType<PublisherServices>()?.Remote.GetInt(LEVEL_KEY, LEVEL_FLAG) ?? LEVEL_FLAG;
+        }
+    }
 
     protected override void OnEnable()
     {
