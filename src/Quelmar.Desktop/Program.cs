@@ -99,7 +99,7 @@ internal static class Program
 
     private static FrameDriver StartGame(DesktopPlatform desktop, CommandLineOptions options, QuitSignal quitSignal, out AutoPlayer? bot)
     {
-        var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, OpeningLevel = options.Jigsaw, FeverLevel = options.Fever, AutoTap = options.AutoTap, Ads = options.Ads });
+        var scene = GameScene.Build(desktop.Platform, options.Sandbox, new GameOptions { StartLevel = options.Level, OpeningLevel = options.Jigsaw, FeverLevel = options.Fever, AutoTap = options.AutoTap, Ads = options.Ads, AsksForReview = AsksForReview(options) });
         if (options.Backdrop is { } backdrop)
         {
             BackdropPreview.ShowEverywhere(scene, backdrop);
@@ -113,6 +113,9 @@ internal static class Program
         var report = bot?.Report;
         return new FrameDriver(scene, options.Frames, quitSignal) { Done = report is null ? null : () => report.Finished, TakesMouse = bot is null };
     }
+
+    /// <summary>Only a person at the window answers the review card: never headless, never while the game plays itself.</summary>
+    internal static bool AsksForReview(CommandLineOptions options) => !options.Headless && options.AutoplaySettings is null && !options.AutoTap;
 
     /// <summary>Prints what the bot played; a lost level, or a road that could not go on, fails the run.</summary>
     private static int Report(AutoPlayer? bot, int exitCode)

@@ -17,6 +17,10 @@ internal sealed record GalleryRoute(GameOptions Options, IReadOnlyList<GallerySc
     public static GalleryRoute FromLevelWithoutVideos(int level, params GalleryScreen[] screens) =>
         new(new GameOptions { StartLevel = level, Ads = AdAvailability.Unavailable }, screens);
 
+    /// <summary>The catalogue from level <paramref name="level"/>, in a game that may invite the player to rate it, as a windowed game does.</summary>
+    public static GalleryRoute FromLevelAskingForReview(int level, params GalleryScreen[] screens) =>
+        new(new GameOptions { StartLevel = level, Ads = AdAvailability.Available, AsksForReview = true }, screens);
+
     /// <summary>The jigsaw level <paramref name="name"/>, opened over the catalogue as the challenge map opens one.</summary>
     public static GalleryRoute FromJigsaw(string name, params GalleryScreen[] screens) =>
         new(new GameOptions { OpeningLevel = JigsawLevels.TryLoad(GameContent.Shipped.Library, name, out var level, out var problem) ? level : throw new InvalidOperationException(problem), Ads = AdAvailability.Available }, screens);

@@ -41,4 +41,10 @@ public sealed record GameOptions
 
     /// <summary>Whether rewarded videos are available; null leaves it to the remote configuration.</summary>
     public AdAvailability? Ads { get; init; }
+
+    /// <summary>
+    /// Whether the game may invite the player to rate it, with the review card over the game. Off unless asked for:
+    /// only a person at the window answers it, and headless, bot, tool and test runs must never stand before it.
+    /// </summary>
+    public bool AsksForReview { get; init; }
 }

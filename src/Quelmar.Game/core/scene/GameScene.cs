@@ -45,6 +45,8 @@ public static class GameScene
         publisher.adAvailability = options.Ads;
         Add<ControllerAnalytics>(scene, root, "ControllerAnalytics");
         Add<AdRevenueTracker>(scene, root, "AdRevenueTracker");
+        Add<InternetSystem>(scene, root, "InternetSystem");
+        var rateSystem = Add<RateSystem>(scene, root, "RateSystem");
         // Before the UI, which tells it the sound switch as the preferences keep it.
         Add<SoundSystem>(scene, root, "SoundSystem");
         var uiSystem = Add<UISystem>(scene, root, "UISystem");
@@ -55,6 +57,10 @@ public static class GameScene
         SceneUI.Add(scene, root.Transform, uiSystem, skins);
         AdsNotReadyNoticeLayout.Build(scene, root.Transform, SceneUI.AdsNoticeCanvasOrder, adSystem);
         publisher.adPlayer = AdOverlayLayout.Build(scene, root.Transform, SceneUI.AdCanvasOrder);
+        if (options.AsksForReview)
+        {
+            rateSystem.reviewPrompt = ReviewCardLayout.Build(scene, root.Transform, SceneUI.ReviewCanvasOrder);
+        }
         FeverSystem? fever = null;
         var sandboxLevel = ScenePlayField.Add(scene, root.Transform, ShippedPieces.Templates(scene.Logger), sandbox, options.AutoTap || sandbox?.AutoTap == true);
         if (sandboxLevel is not null)

@@ -29,6 +29,8 @@ internal static class SceneUI
     public const int TutorialCanvasOrder = 25;
     public const int ShopCanvasOrder = 26;
     public const int SettingsCanvasOrder = 30;
+    /// <summary>The review card: over every panel of the game, as the phone's own prompt is, under the cover and the pause sign.</summary>
+    public const int ReviewCanvasOrder = 32;
     public const int TransitionCanvasOrder = 100;
     public const int PauseCanvasOrder = 120;
     public const int AdsNoticeCanvasOrder = 150;

@@ -24,4 +24,7 @@ public interface IPublisherClient
 
     /// <summary>A conversion value set on the device for the attribution of ad networks, as the prediction asked at <paramref name="requestTime"/>.</summary>
     void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime);
+
+    /// <summary>What the stand-in review prompt did (shown, rated, dismissed, not shown, failed), with its named values.</summary>
+    void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters);
 }

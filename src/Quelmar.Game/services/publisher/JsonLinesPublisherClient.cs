@@ -69,6 +69,13 @@ public sealed class JsonLinesPublisherClient : IPublisherClient
             fields.WriteString("requestTime", Stamp(requestTime));
         });
 
+    public void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters) =>
+        WriteLine(PublisherEventKind.ReviewPrompt, fields =>
+        {
+            fields.WriteString("outcome", outcome);
+            WriteParameters(fields, parameters);
+        });
+
     private static void WriteParameters(Utf8JsonWriter fields, IReadOnlyList<PublisherParameter> parameters)
     {
         fields.WriteStartObject("parameters");

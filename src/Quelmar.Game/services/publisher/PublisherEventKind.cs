@@ -10,4 +10,5 @@ public static class PublisherEventKind
     public const string Analytics = "analytics_event";
     public const string Attribution = "attribution_event";
     public const string ConversionValue = "conversion_value";
+    public const string ReviewPrompt = "review_prompt";
 }

@@ -34,6 +34,8 @@ public partial class PublisherServices : TamberMonobehaviour
 
     public void ReportAttributionEvent(string token, params PublisherParameter[] parameters) => Client.AttributionEvent(token, parameters);
 
+    public void ReportReviewPrompt(string outcome, params PublisherParameter[] parameters) => Client.ReviewPrompt(outcome, parameters);
+
     private static string Text(int level) => level.ToString(CultureInfo.InvariantCulture);
 
     private sealed class DroppingClient : IPublisherClient
@@ -65,6 +67,10 @@ public partial class PublisherServices : TamberMonobehaviour
         }
 
         public void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime)
+        {
+        }
+
+        public void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters)
         {
         }
     }

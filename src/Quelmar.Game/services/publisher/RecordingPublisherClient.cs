@@ -29,6 +29,9 @@ public sealed class RecordingPublisherClient : IPublisherClient
     public void AttributionEvent(string token, IReadOnlyList<PublisherParameter> parameters) =>
         reports.Add(new PublisherReport(PublisherEventKind.Attribution, 0, null, token, parameters.ToArray()));
 
+    public void ReviewPrompt(string outcome, IReadOnlyList<PublisherParameter> parameters) =>
+        reports.Add(new PublisherReport(PublisherEventKind.ReviewPrompt, 0, null, outcome, parameters.ToArray()));
+
     /// <summary>Kept apart from <see cref="Reports"/>: it is the device's setting, not a report, and every first run makes one.</summary>
     public void ConversionValue(int conversionValue, string conversionValueCoarse, DateTime requestTime) =>
         conversionValues.Add((conversionValue, conversionValueCoarse, requestTime));

@@ -4,8 +4,8 @@ using Quelmar.Engine.UI;
 namespace TamberGames;
 
 // Escape as a desktop player expects it: it closes the panel that is open, or, in play, opens the settings, just as
-// the close and settings buttons on screen do. A playing advertisement and the level-end screens keep their own
-// buttons and ignore it.
+// the close and settings buttons on screen do; over the review card it is "Not now". A playing advertisement and the
+// level-end screens keep their own buttons and ignore it.
 public partial class UISystem
 {
     [NotCopied]
@@ -23,6 +23,11 @@ public partial class UISystem
     {
         if (Publisher?.adPlayer is { IsPlaying: true })
         {
+            return;
+        }
+        if (FindFirstObjectOfType<ReviewPrompt>() is { IsShowing: true } review)
+        {
+            review.NotNow();
             return;
         }
         shop ??= FindFirstObjectOfType<MaterialManager>();
