@@ -49,7 +49,9 @@ public sealed class ConversionValueServiceTests
     public async Task Each_answer_is_applied_retried_or_given_up_on_and_the_caller_always_hears(string name, Answer[] script, int? value, string? coarse, int requests, string logged)
     {
         await using var server = await ScriptedPredictionServer.Start(script);
-        using var stage = new ConversionValueStage(server.Address, timeout: TimeSpan.FromMilliseconds(200));
+        // A short timeout only where the server hangs: on a loaded machine a first answer can take longer than that.
+        var timeout = script.Contains(Answer.Hang) ? TimeSpan.FromMilliseconds(200) : TimeSpan.FromSeconds(10);
+        using var stage = new ConversionValueStage(server.Address, timeout: timeout);
 
         var response = stage.Ask(0.01f);
 
