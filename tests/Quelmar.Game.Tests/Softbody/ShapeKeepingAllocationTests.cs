@@ -26,9 +26,14 @@ public sealed class ShapeKeepingAllocationTests : IDisposable
         var pushedPoint = PieceTemplates.MassPoints(pushed.GameObject).Single();
 
         Run(100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(MeasuredSteps);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three windows: the runtime's one-off work (a method compiled again when it is hot) can land in
+        // any one of them on a loaded machine, a steady allocation lands in all three.
+        var allocated = Enumerable.Range(0, 3).Min(_ =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Run(MeasuredSteps);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.True(allocated < MeasuredSteps * 8, $"{allocated} bytes in {MeasuredSteps} steps");
         Assert.NotEqual(0f, pushedPoint.Rb!.Velocity.X);
