@@ -105,6 +105,9 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         set => iterations.PositionIterations = value;
     }
 
+    /// <summary>True when the last physics step found every body asleep and nothing changed, so it moved nothing.</summary>
+    public bool LastStepMovedNothing { get; private set; }
+
     /// <summary>Live bodies, in the order they were enabled.</summary>
     public IReadOnlyList<Rigidbody2D> Bodies => bodies;
 
@@ -127,6 +130,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             fast = fast || bodies[i].MayMoveFurtherThan(ContinuousCollisionReach, deltaTime);
         }
         // With every body asleep and nothing changed, Aether's step would only walk its contacts to move nothing.
+        LastStepMovedNothing = !work;
         if (work)
         {
             UseContinuousCollision(fast);
