@@ -174,8 +174,7 @@ public abstract class Collider2D : Behaviour
         attachedRigidbody = null;
     }
 
-    /// <summary>Teleports the collider's own static body after its object moved.</summary>
-    /// <summary>Moves the static body to its object when that moved. Returns true if it did.</summary>
+    /// <summary>Teleports the collider's own static body after its object moved. Returns true if it did.</summary>
     internal bool SyncStaticPose()
     {
         if (staticBody is null || !staticPose.Pull(Transform, staticBody))

@@ -139,6 +139,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         ReportRequestedOverlaps();
         if (!work)
         {
+            // No body was awake, as the count towards sleeping all at once would have found.
+            stillTime = 0f;
             return;
         }
         SleepWhenAllStill(deltaTime);
