@@ -215,6 +215,23 @@ public sealed class SleepTests : IDisposable
         Assert.Contains(log, line => line.StartsWith("finger enter ball", StringComparison.Ordinal));
     }
 
+    /// <summary>Once the ball that lay still is out, nothing is awake and no step runs; its rest must not count for the next.</summary>
+    [Fact]
+    public void A_body_made_after_a_still_one_left_the_simulation_rests_a_whole_time_before_it_sleeps()
+    {
+        world.StaticBox("floor", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var first = world.Circle("first", new Vector2(-3f, 0.5f));
+        world.Step(15);
+        Assert.False(first.IsSleeping);
+
+        first.Simulated = false;
+        world.Step(10);
+        var second = world.Circle("second", new Vector2(3f, 0.5f));
+        world.Step(20);
+
+        Assert.False(second.IsSleeping);
+    }
+
     [Fact]
     public void A_kinematic_body_never_sleeps()
     {
