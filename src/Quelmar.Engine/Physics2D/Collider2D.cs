@@ -174,10 +174,14 @@ public abstract class Collider2D : Behaviour
         attachedRigidbody = null;
     }
 
-    /// <summary>Teleports the collider's own static body after its object moved.</summary>
-    internal void SyncStaticPose()
+    /// <summary>Teleports the collider's own static body after its object moved. Returns true if it did.</summary>
+    internal bool SyncStaticPose()
     {
-        if (staticBody is not null && staticPose.Pull(Transform, staticBody) && fixture is not null)
+        if (staticBody is null || !staticPose.Pull(Transform, staticBody))
+        {
+            return false;
+        }
+        if (fixture is not null)
         {
             Waking.WakeOverlapping(staticBody.World, fixture);
             if (!isTrigger)
@@ -185,6 +189,7 @@ public abstract class Collider2D : Behaviour
                 world!.NoteStaticShapeMoved();
             }
         }
+        return true;
     }
 
     private Rigidbody2D? FindBody()

@@ -10,7 +10,7 @@ namespace Quelmar.Engine.Physics2D;
 /// <list type="number">
 /// <item>colliders and joints enabled or changed since the last step are built;</item>
 /// <item>transforms moved since the last step teleport their bodies; moves, gravity and forces are applied;</item>
-/// <item>Aether steps once with the fixed step;</item>
+/// <item>Aether steps once with the fixed step, unless every body sleeps and nothing changed;</item>
 /// <item>triggers asked to (<see cref="Collider2D.ReportOverlapsAgain"/>) report what they now overlap;</item>
 /// <item>bodies that moved write x, y and their rotation about z back to their transforms.</item>
 /// </list>
@@ -64,6 +64,12 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     private bool jointsMayBeReady;
     private bool staticShapeMoved;
 
+    /// <summary>
+    /// Whether something Aether sorts out only in its step changed since the last one: a fixture or joint made, a
+    /// mass set, a static shape or body moved. Such a step is run even while every body sleeps.
+    /// </summary>
+    private bool worldChanged;
+
     /// <summary>Whether the bodies take part in continuous collision now; Aether's bodies start so.</summary>
     private bool continuousCollision = true;
 
@@ -99,6 +105,9 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         set => iterations.PositionIterations = value;
     }
 
+    /// <summary>True when the last physics step found every body asleep and nothing changed, so it moved nothing.</summary>
+    public bool LastStepMovedNothing { get; private set; }
+
     /// <summary>Live bodies, in the order they were enabled.</summary>
     public IReadOnlyList<Rigidbody2D> Bodies => bodies;
 
@@ -113,14 +122,27 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         var gravity = Gravity;
         var fast = staticShapeMoved;
         staticShapeMoved = false;
+        var work = worldChanged;
+        worldChanged = false;
         for (var i = 0; i < bodies.Count; i++)
         {
-            bodies[i].BeforeStep(deltaTime, gravity);
+            work |= bodies[i].BeforeStep(deltaTime, gravity);
             fast = fast || bodies[i].MayMoveFurtherThan(ContinuousCollisionReach, deltaTime);
         }
-        UseContinuousCollision(fast);
-        aether.Step(deltaTime, ref iterations);
+        // With every body asleep and nothing changed, Aether's step would only walk its contacts to move nothing.
+        LastStepMovedNothing = !work;
+        if (work)
+        {
+            UseContinuousCollision(fast);
+            aether.Step(deltaTime, ref iterations);
+        }
         ReportRequestedOverlaps();
+        if (!work)
+        {
+            // No body was awake, as the count towards sleeping all at once would have found.
+            stillTime = 0f;
+            return;
+        }
         SleepWhenAllStill(deltaTime);
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -155,7 +177,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         ProcessRequests();
         for (var i = 0; i < staticColliders.Count; i++)
         {
-            staticColliders[i].SyncStaticPose();
+            worldChanged |= staticColliders[i].SyncStaticPose();
         }
     }
 
@@ -248,10 +270,13 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     internal void NoteStaticShapeMoved() => staticShapeMoved = true;
 
+    internal void NoteBodyTeleported() => worldChanged = true;
+
     internal void RemoveStaticCollider(Collider2D collider) => staticColliders.Remove(collider);
 
     private void ProcessRequests()
     {
+        worldChanged |= attachRequests.Count > 0 || massRequests.Count > 0 || jointsMayBeReady;
         for (var i = 0; i < attachRequests.Count; i++)
         {
             var collider = attachRequests[i];

@@ -60,14 +60,14 @@ internal struct PoseSync
         return true;
     }
 
-    /// <summary>Writes the body's pose into the transform when the step moved it.</summary>
-    public void Push(Transform transform, Body body)
+    /// <summary>Writes the body's pose into the transform when the step moved it. Returns true if it did.</summary>
+    public bool Push(Transform transform, Body body)
     {
         var p = body.Position;
         var angle = body.Rotation;
         if (p == bodyPosition && angle == bodyAngle)
         {
-            return;
+            return false;
         }
         transform.Position = new Vector3(p.X, p.Y, position.Z);
         if (angle != bodyAngle)
@@ -79,6 +79,7 @@ internal struct PoseSync
         bodyPosition = p;
         bodyAngle = angle;
         stamp = transform.HierarchyPoseStamp;
+        return true;
     }
 
     private float SetRotation(Quaternion value)

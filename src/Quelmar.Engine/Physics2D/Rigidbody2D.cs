@@ -33,6 +33,7 @@ public sealed class Rigidbody2D : Behaviour
     [NotCopied] private Vector2 moveTarget;
     [NotCopied] private AetherVector2 velocityBeforeMove;
     [NotCopied] private Vector2 stepForce;
+    [NotCopied] private bool movedInLastStep;
     [NotCopied] private readonly List<Collider2D> colliders = new();
     [NotCopied] private readonly List<Joint2D> joints = new();
 
@@ -302,22 +303,32 @@ public sealed class Rigidbody2D : Behaviour
         world = null;
     }
 
-    internal void BeforeStep(float deltaTime, Vector2 gravity)
+    /// <summary>
+    /// Readies the body for the coming step. Returns whether the step has work for it: it was teleported, or it is
+    /// awake and may move or wake something.
+    /// </summary>
+    internal bool BeforeStep(float deltaTime, Vector2 gravity)
     {
         var b = body!;
-        if (pose.Pull(Transform, b))
+        var teleported = pose.Pull(Transform, b);
+        if (teleported)
         {
             b.Awake = true;
         }
+        // Aether pairs moved shapes at the end of a step and sees them touch in the next one.
+        var contactsPending = movedInLastStep || teleported;
+        movedInLastStep = teleported;
         if (!simulated)
         {
             hasMoveTarget = false;
-            return;
+            return teleported;
         }
         if (hasMoveTarget)
         {
             velocityBeforeMove = b.LinearVelocity;
             b.LinearVelocity = ((moveTarget - b.Position.ToNumerics()) / deltaTime).ToAether();
+            // A move to where a sleeping body already is leaves it asleep, at rest: nothing to give back after the step.
+            hasMoveTarget = b.Awake;
         }
         // Gravity is a force, and a force wakes: a sleeping body rests on what holds it up.
         if (bodyType == RigidbodyType2D.Dynamic && gravityScale != 0f && b.Awake)
@@ -328,6 +339,27 @@ public sealed class Rigidbody2D : Behaviour
             b.ApplyForce(ref force, ref center);
             stepForce += weight;
         }
+        return teleported || bodyType switch
+        {
+            RigidbodyType2D.Dynamic => b.Awake,
+            // Aether never lets a kinematic body sleep. Held still with only triggers, like the finger, it moves and
+            // wakes nothing once its last move has been seen; a solid one wakes what it touches on every step.
+            RigidbodyType2D.Kinematic => b.Awake && (contactsPending || b.LinearVelocity != AetherVector2.Zero || b.AngularVelocity != 0f || HasSolidFixture(b)),
+            _ => false,
+        };
+    }
+
+    private static bool HasSolidFixture(Body b)
+    {
+        var fixtures = b.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            if (!fixtures[i].IsSensor)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -364,7 +396,7 @@ public sealed class Rigidbody2D : Behaviour
             hasMoveTarget = false;
             b.LinearVelocity = velocityBeforeMove;
         }
-        pose.Push(Transform, b);
+        movedInLastStep |= pose.Push(Transform, b);
     }
 
     internal void AddCollider(Collider2D collider)
@@ -411,6 +443,7 @@ public sealed class Rigidbody2D : Behaviour
         if (body is not null && pose.Pull(Transform, body))
         {
             body.Awake = true;
+            world!.NoteBodyTeleported();
         }
     }
 

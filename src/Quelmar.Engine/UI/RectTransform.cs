@@ -49,19 +49,22 @@ public sealed class RectTransform : Component
     internal UIFrame ComputeFrame()
     {
         var screen = Scene?.Screen ?? new ScreenInfo();
-        var chain = new List<Transform>();
+        Canvas? outermost = null;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            chain.Add(t);
+            outermost = t.GameObject.GetComponent<Canvas>() ?? outermost;
         }
-        var outermost = chain.FindLastIndex(static t => t.GameObject.GetComponent<Canvas>() is not null);
-        var frame = outermost >= 0
-            ? chain[outermost].GameObject.GetComponent<Canvas>()!.Frame(screen)
+        var top = outermost is not null
+            ? outermost.Frame(screen)
             : UIFrame.ForScreen(screen, Canvas.ScaleFactorFor(screen, Canvas.DefaultReferenceResolution));
-        for (var i = (outermost >= 0 ? outermost : chain.Count) - 1; i >= 0; i--)
-        {
-            frame = frame.Child(chain[i]);
-        }
-        return frame;
+        return LayOutDown(top, outermost?.Transform, Transform);
     }
+
+    /// <summary>
+    /// The frame of <paramref name="target"/>, laid out from <paramref name="top"/>, the frame of <paramref name="above"/>
+    /// (the screen when null), through every transform between them. Recursing up the parents, rather than listing
+    /// them, keeps a layout asked for every frame from allocating.
+    /// </summary>
+    private static UIFrame LayOutDown(UIFrame top, Transform? above, Transform? target) =>
+        target is null || target == above ? top : LayOutDown(top, above, target.Parent).Child(target);
 }

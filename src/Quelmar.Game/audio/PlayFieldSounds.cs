@@ -53,6 +53,11 @@ internal sealed class PlayFieldSounds
     /// <summary>Once a physics step, after it: landings and splashes.</summary>
     public void Listen(Scene scene, double now)
     {
+        // Every block sleeps where it was: nothing lands or splashes, and what each block's motion holds still holds.
+        if (scene.Physics2D.LastStepMovedNothing)
+        {
+            return;
+        }
         var water = Tamber.SystemContainer.LevelSystem.CurrentLevelController is WaterLevelController;
         var gravity = -scene.Physics2D.Gravity.Y;
         var fingers = scene.ComponentsOfType<DragInputController>();

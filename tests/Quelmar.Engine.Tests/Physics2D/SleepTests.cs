@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quelmar.Engine.Physics2D;
+using Quelmar.Engine.Timing;
 
 namespace Quelmar.Engine.Tests.Physics2D;
 
@@ -173,6 +174,62 @@ public sealed class SleepTests : IDisposable
         }
 
         Assert.True(ball.Position.X > 0.3f, $"the ball stayed at x {ball.Position.X}");
+    }
+
+    public static TheoryData<string> FingerMoves => new() { "teleported", "moved", "thrown in one step", "given a velocity" };
+
+    /// <summary>
+    /// A kinematic trigger held still, as the game's finger is, leaves nothing for a step to do beside a sleeping
+    /// pair; however it then reaches the ball, even in one step and still again after it, it hears it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FingerMoves))]
+    public void A_still_finger_beside_a_sleeping_pair_hears_the_ball_once_it_moves_onto_it(string how)
+    {
+        var finger = world.Circle("finger", new Vector2(-1.5f, 3.5f), radius: 0.3f, type: RigidbodyType2D.Kinematic);
+        finger.GetComponent<CircleCollider2D>()!.IsTrigger = true;
+        var log = new List<string>();
+        finger.GameObject.AddComponent<TriggerRecorder>().Log = log;
+        var (_, ball, partner) = RestingPair();
+        Assert.True(ball.IsSleeping && partner.IsSleeping);
+
+        switch (how)
+        {
+            case "teleported":
+                finger.Transform.Position = new Vector3(0f, 3.5f, 0f);
+                break;
+            case "moved":
+                finger.MovePosition(new Vector2(0f, 3.5f));
+                break;
+            case "thrown in one step":
+                finger.Velocity = new Vector2(1.5f / GameClock.FixedDeltaTime, 0f);
+                world.Step();
+                finger.Velocity = Vector2.Zero;
+                break;
+            default:
+                finger.Velocity = new Vector2(5f, 0f);
+                break;
+        }
+        world.Step(20);
+
+        Assert.Contains(log, line => line.StartsWith("finger enter ball", StringComparison.Ordinal));
+    }
+
+    /// <summary>Once the ball that lay still is out, nothing is awake and no step runs; its rest must not count for the next.</summary>
+    [Fact]
+    public void A_body_made_after_a_still_one_left_the_simulation_rests_a_whole_time_before_it_sleeps()
+    {
+        world.StaticBox("floor", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var first = world.Circle("first", new Vector2(-3f, 0.5f));
+        world.Step(15);
+        Assert.False(first.IsSleeping);
+
+        first.Simulated = false;
+        world.Step(10);
+        var second = world.Circle("second", new Vector2(3f, 0.5f));
+        world.Step(20);
+
+        Assert.False(second.IsSleeping);
     }
 
     [Fact]

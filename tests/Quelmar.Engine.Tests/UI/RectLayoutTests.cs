@@ -44,6 +44,26 @@ public sealed class RectLayoutTests
         AssertClose(expected, rect);
     }
 
+    /// <summary>A tutorial's hand, a scroll view and the cash flights lay a rect out every frame.</summary>
+    [Fact]
+    public void Laying_a_nested_rect_out_again_allocates_nothing()
+    {
+        var ui = new UITestScene(540, 960);
+        var panel = ui.AddImage("panel", new(400, 200), new(100, 0));
+        var child = ui.AddImage("child", new(100, 50), parent: panel.Transform);
+        var hand = ui.AddImage("hand", new(20, 20), parent: child.Transform).GetComponent<RectTransform>()!;
+        hand.GetScreenPlacement();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            hand.GetScreenPlacement();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_placement_gives_the_renderer_centre_size_turn_and_pixels_per_unit_after_every_parent()
     {

@@ -54,7 +54,7 @@ internal static class PhysicsComparison
             if (probe.AwakeBodies == 0)
             {
                 var (own, copy) = AetherAlone(pile, raw);
-                Console.WriteLine(Format($"{name}: the game's own Aether world stepped by Aether alone (nothing in it awake, so nothing for the game to write back): {own:F3} ms mean per step, its copy {copy:F3} ms; the game's own code takes {game - own:F3} ms of its step"));
+                Console.WriteLine(Format($"{name}: the game's own Aether world stepped by Aether alone (nothing in it awake, so nothing for the game to write back): {own:F3} ms mean per step, its copy {copy:F3} ms; the game's step, which leaves Aether out while nothing is awake, takes {game - own:+0.000;-0.000} ms against it"));
             }
             var top = pile.Blocks.MaxBy(static b => b.Transform.Position.Y)!.GameObject.GetComponentInChildren<Rigidbody2D>()!;
             Console.WriteLine(Format($"{name}: one mass point of the highest block pushed in Aether alone: {raw.PushAndCountAwake(top, GameClock.FixedDeltaTime)} of {raw.DynamicCount} bodies awake after one step"));
