@@ -267,6 +267,27 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.EndsWith("5 levels, 5 won, 0 lost, 0 malformed fields, 2 won by taps alone: failed", output[^1]);
     }
 
+    /// <summary>The game's first level as a bomb level with a wall in a corner, which leaves the blocks all the room they need.</summary>
+    [Fact]
+    public void A_bomb_level_the_bot_wins_with_its_walls_standing_fails_the_run()
+    {
+        var level = ContentFixture.FirstLevel();
+        level["components"]![0]!["type"] = nameof(BombLevelController);
+        Children(level).Add(JsonNode.Parse("""
+            {"name": "Breakable Walls", "children": [{"name": "Breakable Wall 1", "position": [-3.6, 1.7, 0],
+              "components": [{"type": "BreakableWall", "fields": {"size": [2.2, 1.0]}}]}]}
+            """));
+        content.Write("levels/corner_wall", level.ToJsonString());
+        content.WriteCatalogue("levels/corner_wall");
+
+        var (exitCode, output) = Validate();
+
+        Assert.Equal(ValidateCommand.Failed, exitCode);
+        Assert.Matches(@"^won with its walls standing: levels/corner_wall: won in \d+\.\d s at 30 fps by the bot with every wall standing: ", output[0]);
+        Assert.Matches(@"^levels/corner_wall: bomb, 3 blocks, \d+ % filled, won in ", output[1]);
+        Assert.EndsWith("1 levels, 1 won, 0 lost, 0 malformed fields, 1 won with their walls standing: failed", output[^1]);
+    }
+
     [Fact]
     public void The_curve_has_a_line_per_catalogue_level_in_play_order_with_its_name_type_fill_and_drags()
     {

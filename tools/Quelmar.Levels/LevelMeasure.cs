@@ -11,6 +11,9 @@ internal sealed record LevelMeasure(string ResourcePath, string Type, int Blocks
 
     /// <summary>The level places its blocks itself (a zone level): its tray stays empty, so tapping is no input.</summary>
     public bool PlacesBlocks { get; init; }
+
+    /// <summary>The level has breakable walls, which must take room the blocks need.</summary>
+    public bool HasWalls { get; init; }
 }
 
 /// <summary>A level as measured and as the bot played it at one frame rate.</summary>

@@ -81,6 +81,7 @@ internal static partial class LevelSurvey
         {
             Name = root.Name,
             PlacesBlocks = controller is ZoneLevelController,
+            HasWalls = Below<BreakableWall>(root).Any(),
         };
     }
 

@@ -26,10 +26,11 @@ internal static class LevelTrial
     /// <summary>Real seconds past the budget the run may take (loading, the win's last frames) before it is cut off.</summary>
     private const double SpareSeconds = 30;
 
-    public static TrialResult Play(string contentFolder, string path, float budget, int frameRate = DefaultFrameRate) =>
+    /// <param name="breaksWalls">The bot breaks a bomb level's walls first, as it does in the game; without, it plays with them standing.</param>
+    public static TrialResult Play(string contentFolder, string path, float budget, int frameRate = DefaultFrameRate, bool breaksWalls = true) =>
         InScene(contentFolder, path, autoTap: false, scene =>
         {
-            var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget });
+            var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = 1, LevelBudget = budget, BreaksWalls = breaksWalls });
             var start = new StartFoldWatch(scene);
             var win = new WinCensus(scene);
             var frames = FramesFor(AutoplaySettings.BudgetFor(Tamber.SystemContainer.LevelSystem.placedLevel!, budget), frameRate);
@@ -43,7 +44,8 @@ internal static class LevelTrial
 
     /// <summary>
     /// Watches the level for <paramref name="seconds"/> of game time from its load, with the game tapping every tray
-    /// block out through the pointer (<paramref name="taps"/>) or with no input at all, and stops at a win.
+    /// block out through the pointer (<paramref name="taps"/>) or with no input at all, and stops at a win. Tapping, a
+    /// player breaks a bomb level's walls first, since it cannot be won with them: they go as soon as they are found.
     /// </summary>
     public static HandsOffResult PlayHandsOff(string contentFolder, string path, float seconds, bool taps, int frameRate = DefaultFrameRate) =>
         InScene(contentFolder, path, autoTap: taps, scene =>
@@ -60,6 +62,10 @@ internal static class LevelTrial
                     (level, line) = (found, FinalLine(scene));
                     loadedAt = scene.Clock.Time;
                 }
+                if (taps && level is BombLevelController)
+                {
+                    BreakWalls(scene);
+                }
                 // A jigsaw level is won by its board, with or without a line.
                 if (line is { LevelWon: true } || level is JigsawLevelController { IsWinTriggered: true })
                 {
@@ -72,6 +78,20 @@ internal static class LevelTrial
             }
             return new HandsOffResult(false, level is null ? 0 : scene.Clock.Time - loadedAt);
         });
+
+    /// <summary>Breaks every wall the level's wall manager has found, as a paid tap on each would.</summary>
+    private static void BreakWalls(Scene scene)
+    {
+        if (scene.FindFirstObjectOfType<BreakableWallManager>() is not { } walls)
+        {
+            return;
+        }
+        foreach (var wall in walls.walls.ToList())
+        {
+            walls.wall = wall;
+            walls.BreakWall();
+        }
+    }
 
     /// <summary>The line whose pass wins the level: a fever level's is its last stage's, which starts inactive.</summary>
     private static WinChecker? FinalLine(Scene scene) =>

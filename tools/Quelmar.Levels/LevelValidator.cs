@@ -9,7 +9,8 @@ namespace Quelmar.Levels;
 /// <summary>
 /// Checks a content folder's levels: its piece templates, the catalogue, every template it names, every template file
 /// under the level folder and every boss level of the boss list, each loaded, checked and measured; then the bot plays each well-formed
-/// one at each frame rate asked for, and so do taps alone and no input at all, to show the level needs the player;
+/// one at each frame rate asked for, and so do taps alone and no input at all, to show the level needs the player, and
+/// the bot with a bomb level's walls left standing, to show they must be broken;
 /// several plays side by side, each in a game scene of its own thread.
 /// </summary>
 internal static class LevelValidator
@@ -78,26 +79,44 @@ internal static class LevelValidator
         }
         // Taps alone may win the teaching levels, and a file the player never meets, neither in the catalogue nor a boss level.
         var teaching = cataloguePaths.Take(PlayerNeed.TeachingLevels).ToHashSet(StringComparer.Ordinal);
-        var (untouched, byTaps) = PlayerNeed.Judge(measures, frameRates, (path, rate, hands) => handsOff[(path, rate, hands)],
+        var (untouched, byTaps, wallsStanding) = PlayerNeed.Judge(measures, frameRates, (path, rate, hands) => handsOff[(path, rate, hands)],
             tapsMayWin: path => teaching.Contains(path) || !(cataloguePaths.Contains(path) || bossPaths.Contains(path) || feverPaths.Contains(path)));
         return new ValidationReport(faults, rows, frameRates)
         {
             StartFolds = startFolds,
             WonUntouched = untouched,
             WonByTaps = byTaps,
+            WonWithWallsStanding = wallsStanding,
             Curve = DifficultyCurve.Lines(cataloguePaths, rows),
         };
     }
 
     /// <summary>
-    /// The plays without the bot a level needs: untouched and with taps alone. A level that places its blocks has an
-    /// empty tray, so both are the same play, watched for the whole budget.
+    /// The plays a level needs besides the bot's: untouched and with taps alone, and for a bomb level the bot's with
+    /// its walls standing. A level that places its blocks has an empty tray, so the first two are the same play,
+    /// watched for the whole budget.
     /// </summary>
-    private static HandsOff[] HandsOffPlays(LevelMeasure measure) => measure.PlacesBlocks ? [HandsOff.Taps] : [HandsOff.Untouched, HandsOff.Taps];
+    private static IEnumerable<HandsOff> HandsOffPlays(LevelMeasure measure)
+    {
+        if (!measure.PlacesBlocks)
+        {
+            yield return HandsOff.Untouched;
+        }
+        yield return HandsOff.Taps;
+        if (measure.HasWalls)
+        {
+            yield return HandsOff.WallsStanding;
+        }
+    }
 
-    private static HandsOffResult PlayHandsOff(string contentFolder, LevelMeasure measure, HandsOff hands, float budget, int rate) => hands == HandsOff.Untouched
-        ? LevelTrial.PlayHandsOff(contentFolder, measure.ResourcePath, PlayerNeed.UntouchedSeconds, taps: false, rate)
-        : LevelTrial.PlayHandsOff(contentFolder, measure.ResourcePath, budget, taps: !measure.PlacesBlocks, rate);
+    private static HandsOffResult PlayHandsOff(string contentFolder, LevelMeasure measure, HandsOff hands, float budget, int rate) => hands switch
+    {
+        HandsOff.Untouched => LevelTrial.PlayHandsOff(contentFolder, measure.ResourcePath, PlayerNeed.UntouchedSeconds, taps: false, rate),
+        HandsOff.Taps => LevelTrial.PlayHandsOff(contentFolder, measure.ResourcePath, budget, taps: !measure.PlacesBlocks, rate),
+        _ => LevelTrial.Play(contentFolder, measure.ResourcePath, budget, rate, breaksWalls: false).Played is { } played
+            ? new HandsOffResult(played.Won, played.Seconds)
+            : new HandsOffResult(false, 0),
+    };
 
     /// <summary>The templates of the boss list, when the content has one; an entry without a template is a fault of the list.</summary>
     private static HashSet<string> BossLevels(ContentLibrary library, List<LevelFault> faults)

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Quelmar.Levels;
 
 /// <summary>
-/// Judges whether a level needs the player: none may be won untouched, and past the teaching levels none may be won by
-/// taps alone, at any frame rate played.
+/// Judges whether a level needs the player: none may be won untouched, past the teaching levels none may be won by
+/// taps alone, and no bomb level may be won with its walls standing, at any frame rate played.
 /// </summary>
 internal static class PlayerNeed
 {
@@ -16,12 +16,13 @@ internal static class PlayerNeed
 
     /// <param name="played">The hands-off play of a level at a rate; a level that places its blocks has only the taps play, which is untouched.</param>
     /// <param name="tapsMayWin">Whether taps alone may win the level at that resource path.</param>
-    /// <returns>The levels won untouched, and those won by taps alone that may not be.</returns>
-    public static (List<LevelFault> Untouched, List<LevelFault> ByTaps) Judge(IEnumerable<LevelMeasure> measures, IReadOnlyList<int> rates,
+    /// <returns>The levels won untouched, those won by taps alone that may not be, and the bomb levels won with their walls standing.</returns>
+    public static (List<LevelFault> Untouched, List<LevelFault> ByTaps, List<LevelFault> WallsStanding) Judge(IEnumerable<LevelMeasure> measures, IReadOnlyList<int> rates,
         Func<string, int, HandsOff, HandsOffResult> played, Func<string, bool> tapsMayWin)
     {
         var untouched = new List<LevelFault>();
         var byTaps = new List<LevelFault>();
+        var wallsStanding = new List<LevelFault>();
         foreach (var measure in measures)
         {
             var path = measure.ResourcePath;
@@ -32,6 +33,11 @@ internal static class PlayerNeed
                 untouched.Add(new LevelFault(path, "", $"{Said(untouchedWins)} with nothing touched: the player must have something to do"));
                 continue;
             }
+            var standingWins = measure.HasWalls ? Wins(rates, rate => played(path, rate, HandsOff.WallsStanding), float.MaxValue) : [];
+            if (standingWins.Count > 0)
+            {
+                wallsStanding.Add(new LevelFault(path, "", $"{Said(standingWins)} by the bot with every wall standing: the walls must take room the blocks need"));
+            }
             var tapWins = tapsMayWin(path) ? [] : Wins(rates, rate => played(path, rate, HandsOff.Taps), float.MaxValue);
             if (tapWins.Count > 0)
             {
@@ -39,7 +45,7 @@ internal static class PlayerNeed
                     $"{Said(tapWins)} with every block tapped in and none dragged: past the first {TeachingLevels} levels the player must have to arrange the pile"));
             }
         }
-        return (untouched, byTaps);
+        return (untouched, byTaps, wallsStanding);
     }
 
     private static List<(int Rate, double Seconds)> Wins(IReadOnlyList<int> rates, Func<int, HandsOffResult> played, float within) =>

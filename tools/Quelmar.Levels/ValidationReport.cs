@@ -2,7 +2,7 @@ namespace Quelmar.Levels;
 
 /// <summary>
 /// The validator's findings: the malformed fields, the levels whose blocks fold as they start, the levels that do not
-/// need the player, a row per well-formed level and frame rate played, and the catalogue's difficulty curve.
+/// need the player (or a bomb level's walls broken), a row per well-formed level and frame rate played, and the catalogue's difficulty curve.
 /// </summary>
 internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadOnlyList<LevelRow> Rows, IReadOnlyList<int> FrameRates)
 {
@@ -14,6 +14,9 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
     /// <summary>Levels past the teaching ones won by tapping every block in, without a drag.</summary>
     public IReadOnlyList<LevelFault> WonByTaps { get; init; } = [];
 
+    /// <summary>Bomb levels the bot won without breaking a wall.</summary>
+    public IReadOnlyList<LevelFault> WonWithWallsStanding { get; init; } = [];
+
     /// <summary>A line per catalogue level in play order: number, name, type, fill and drags.</summary>
     public IEnumerable<string> Curve { get; init; } = [];
 
@@ -21,7 +24,7 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
     /// Nothing is malformed, no block folds at a start, every level needs the player, the bot won every level and no
     /// block was broken at any win.
     /// </summary>
-    public bool Passed => Faults.Count == 0 && StartFolds.Count == 0 && WonUntouched.Count == 0 && WonByTaps.Count == 0 && Rows.All(static row => row.Won) && BrokenWins == 0;
+    public bool Passed => Faults.Count == 0 && StartFolds.Count == 0 && WonUntouched.Count == 0 && WonByTaps.Count == 0 && WonWithWallsStanding.Count == 0 && Rows.All(static row => row.Won) && BrokenWins == 0;
 
     /// <summary>Won plays with a block folded, crumpled or sunk into another at the win.</summary>
     private int BrokenWins => Rows.Count(static row => row.Won && row.BrokenAtWin.Any);
@@ -44,6 +47,10 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
         {
             yield return $"won by taps alone: {level}";
         }
+        foreach (var level in WonWithWallsStanding)
+        {
+            yield return $"won with its walls standing: {level}";
+        }
         var severalRates = FrameRates.Count > 1;
         foreach (var row in Rows)
         {
@@ -62,7 +69,8 @@ internal sealed record ValidationReport(IReadOnlyList<LevelFault> Faults, IReadO
         var folds = StartFolds.Count == 0 ? "" : $", {StartFolds.Count} levels whose blocks fold at the start";
         var untouched = WonUntouched.Count == 0 ? "" : $", {WonUntouched.Count} won untouched";
         var byTaps = WonByTaps.Count == 0 ? "" : $", {WonByTaps.Count} won by taps alone";
+        var standing = WonWithWallsStanding.Count == 0 ? "" : $", {WonWithWallsStanding.Count} won with their walls standing";
         var broken = BrokenWins == 0 ? "" : $", {BrokenWins} won with broken blocks";
-        yield return $"{played}, {Rows.Count - lost} won, {lost} lost, {Faults.Count} malformed fields{folds}{untouched}{byTaps}{broken}: {(Passed ? "passed" : "failed")}";
+        yield return $"{played}, {Rows.Count - lost} won, {lost} lost, {Faults.Count} malformed fields{folds}{untouched}{byTaps}{standing}{broken}: {(Passed ? "passed" : "failed")}";
     }
 }

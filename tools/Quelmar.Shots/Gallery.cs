@@ -28,8 +28,8 @@ internal static class Gallery
     /// <summary>A win here offers a boss level, after which the gift box opens.</summary>
     private const int BossOfferLevel = 11;
 
-    /// <summary>A bomb level, whose walls have a price the fresh wallet cannot pay.</summary>
-    private const int WallLevel = 42;
+    /// <summary>The first bomb level, whose wall has a price the fresh wallet cannot pay.</summary>
+    private const int WallLevel = 25;
 
     public static readonly IReadOnlyList<GalleryRoute> Routes =
     [

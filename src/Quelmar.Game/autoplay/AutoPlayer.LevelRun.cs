@@ -120,7 +120,10 @@ public partial class AutoPlayer
         private IEnumerator PlayPile()
         {
             yield return Until(() => tray is null || tray.softbodies.Count > 0, EntryTime);
-            yield return bot.BreakWalls(() => Over);
+            if (bot.Settings.BreaksWalls)
+            {
+                yield return bot.BreakWalls(() => Over);
+            }
             while (tray is { softbodies.Count: > 0 } && !Over)
             {
                 var block = tray.softbodies[0];

@@ -45,6 +45,12 @@ public sealed record AutoplaySettings
     /// </summary>
     public bool JoinsLevelInPlay { get; init; }
 
+    /// <summary>
+    /// Breaks a bomb level's walls before the blocks go in; without, they are left standing, which the level validator
+    /// plays to show that a bomb level cannot be won with them.
+    /// </summary>
+    public bool BreaksWalls { get; init; } = true;
+
     /// <inheritdoc cref="DefaultLevelBudget"/>
     public float LevelBudget { get; init; } = DefaultLevelBudget;
 

@@ -4,7 +4,7 @@ using TamberGames;
 namespace Quelmar.Bench.Soak;
 
 /// <summary>What a soak run found.</summary>
-public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList<SoakSample> Samples, SoakSample AfterLastUnload, SaveCheck Save, SoakLog Log, BrokenAtWin Broken, SquashWatch Squash)
+public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList<SoakSample> Samples, SoakSample AfterLastUnload, SaveCheck Save, SoakLog Log, BrokenAtWin Broken, SquashWatch Squash, WallCash WallCash)
 {
     /// <summary>Samples from this level load on count as warm: caches and pools have filled by then.</summary>
     public int WarmFrom { get; init; } = 20;
@@ -74,6 +74,11 @@ public sealed record SoakResult(AutoplayReport Report, int Frames, IReadOnlyList
         if (Report.StoppedBecause is { } reason)
         {
             yield return $"stopped early: {reason}";
+        }
+        yield return $"bomb levels loaded: {WallCash.Lines.Count}";
+        foreach (var line in WallCash.Lines)
+        {
+            yield return "  " + line;
         }
         foreach (var line in BrokenLines("folded blocks at a win (a central mass point outside its outline)", static broken => broken.Folded.Select(static shape => shape.ToString()).ToList()))
         {

@@ -53,6 +53,7 @@ public sealed class SoakRun : IPhysicsStepper
         var bot = AutoPlayer.Join(scene, new AutoplaySettings { Levels = levels, LevelBudget = budget, Shop = true, TakeFreeFever = true });
         var broken = new BrokenAtWin(scene);
         var squash = new SquashWatch(scene);
+        var wallCash = new WallCash();
         var events = Tamber.SystemContainer.EventSystem;
         events.OnLevelLoaded.Register(OnLevelLoaded);
         scene.AddPhysicsStepper(this);
@@ -71,8 +72,9 @@ public sealed class SoakRun : IPhysicsStepper
         var afterLastUnload = UnloadLast();
         broken.Stop();
         squash.Stop();
+        wallCash.Stop();
         var save = SaveCheck.SaveAndReadBack(scene, dataFolder);
-        return new SoakResult(bot.Report, frames, samples, afterLastUnload, save, log, broken, squash);
+        return new SoakResult(bot.Report, frames, samples, afterLastUnload, save, log, broken, squash, wallCash);
     }
 
     /// <summary>Unloads the level left in play and lets the destruction and one physics step pass, as a transition does.</summary>

@@ -27,6 +27,12 @@ public partial class BreakableWall
     public static readonly Color AdIconColor = Color.FromBytes(0xFF, 0xC8, 0x2E);
     public static readonly Color AdTextColor = Color.FromBytes(0x2B, 0x21, 0x12);
 
+    /// <summary>How wide a bold digit or "$" of the price is, as a share of the text's height.</summary>
+    private const float PriceGlyphWidth = 0.6f;
+
+    /// <summary>The share of the wall's width a long price may take.</summary>
+    private const float PriceWidthShare = 0.8f;
+
     /// <summary>Where the signs stand: just in front of the wall's front face.</summary>
     private static float FrontFace => -Depth / 2f - 0.02f;
 
@@ -56,7 +62,8 @@ public partial class BreakableWall
         var price = scene.CreateObject("Price", Transform);
         price.Transform.LocalPosition = new Vector3(priceAt, FrontFace - 0.01f);
         textMesh = price.AddComponent<WorldLabel>();
-        textMesh.Height = sign * 0.75f;
+        priceHeight = sign * 0.75f;
+        textMesh.Height = priceHeight;
         textMesh.Bold = true;
         textMesh.Color = SignColor;
         textMesh.OutlineColor = SignOutline;

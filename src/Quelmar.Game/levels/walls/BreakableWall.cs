@@ -40,6 +40,9 @@ public partial class BreakableWall : TamberMonobehaviour
 
     [NotCopied] private readonly List<Collider2D> blasted = new();
 
+    /// <summary>The price's height as the wall's size allows it, before a long price is made smaller to fit.</summary>
+    [NotCopied] private float priceHeight;
+
     /// <summary>The wall has been broken: it only plays out its debris now.</summary>
     public bool IsBroken { get; private set; }
 
@@ -59,6 +62,8 @@ public partial class BreakableWall : TamberMonobehaviour
         if (!byVideo)
         {
             textMesh.Text = price + "$";
+            // A price of many digits on a narrow wall would run past its sides.
+            textMesh.Height = MathF.Min(priceHeight, PriceWidthShare * size.X / (PriceGlyphWidth * textMesh.Text.Length));
         }
         plus.SetActive(true);
     }
