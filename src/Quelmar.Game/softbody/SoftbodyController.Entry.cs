@@ -35,6 +35,8 @@ public partial class SoftbodyController
     /// <summary>
     /// The entry of a tapped piece while it flies to the drop point: a solid box grows and sinks over the drop point
     /// for 30 physics steps, pushing the pieces in play out of the way; then the piece becomes active and falls.
+    /// The box is kinematic and moved by velocity, so the solver pushes a block under it aside; a box teleported
+    /// into a block had its overlap resolved by position and pressed the block flat.
     /// </summary>
     public IEnumerator EnterTheGameAreaCor()
     {
@@ -43,11 +45,13 @@ public partial class SoftbodyController
         var box = scene.CreateObject(string.Empty);
         protector = box;
         box.Transform.Position = new Vector3(0f, ProtectorStartHeight, 0f);
+        var body = box.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
         var shield = box.AddComponent<BoxCollider2D>();
         shield.Size = Vector2.Zero;
         for (var i = 0; i < ProtectorSteps; i++)
         {
-            box.Transform.Position -= new Vector3(0f, ProtectorSinkPerStep, 0f);
+            body.MovePosition(new Vector2(0f, ProtectorStartHeight - ProtectorSinkPerStep * (i + 1)));
             shield.Size = new Vector2(ProtectorGrowthPerStep * i, ProtectorGrowthPerStep * i);
             yield return WaitForPhysicsStep.Instance;
         }
