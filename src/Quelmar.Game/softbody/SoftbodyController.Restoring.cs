@@ -4,12 +4,16 @@ using Quelmar.Engine.Scenes;
 namespace TamberGames;
 
 // A block in play that folds or crumples is pulled back towards its rest shape on the physics steps, so that none
-// stays broken; its outline mass points sunk into another block are put back out.
+// stays broken, and one squashed flat is pushed back out; its outline mass points sunk into another block are put back out.
 public partial class SoftbodyController
 {
     /// <summary>Taken when the block enters play, while it still has its built shape.</summary>
     [NotCopied]
     private RestShapePull? restShape;
+
+    /// <summary>Taken with <see cref="restShape"/>.</summary>
+    [NotCopied]
+    private SquashedAreaPush? squashPush;
 
     /// <summary>The block's place among the scene's blocks in play while it is live, for putting its sunk mass points back out.</summary>
     [NotCopied]
@@ -40,6 +44,7 @@ public partial class SoftbodyController
                 return;
             }
             restShape = new RestShapePull([.. ring, .. centrals], ring.Length);
+            squashPush = new SquashedAreaPush(ring);
         }
         if (outline is null)
         {
@@ -51,6 +56,7 @@ public partial class SoftbodyController
             return;
         }
         restShape.Apply();
+        squashPush!.Apply();
         blocksInPlay!.PushOut(outline);
     }
 
