@@ -25,8 +25,15 @@ internal static class MoneyBoxLayout
     /// <summary>The button's face as drawn: the pig over its shadow, with the time left or "Play" under it.</summary>
     private static readonly Vector2 FaceSize = new(170f, 190f);
 
-    /// <summary>The face shrinks to the top row's height, so that its caption does not hang over a wide container's wall cap.</summary>
-    private static readonly float FaceScale = GameplayCanvasLayout.ButtonSize / FaceSize.Y;
+    /// <summary>Room above the button, less than the row's margin, so that the face fills the row's depth and stays legible.</summary>
+    private const float TopGap = 12f;
+
+    /// <summary>The face shrinks to the top row's depth, so that its caption does not hang over a wide container's wall cap.</summary>
+    private static readonly float FaceScale = (GameplayCanvasLayout.TopRowDepth - TopGap) / FaceSize.Y;
+
+    private static readonly Vector2 ButtonSize = FaceSize * FaceScale;
+
+    private static readonly Vector2 ButtonAt = new(-(GameplayCanvasLayout.BesideRestartRight + ButtonSize.X / 2f), -(TopGap + ButtonSize.Y / 2f));
 
     public static FeverSystem Build(Scene scene, Transform parent, int sortingOrder, ContentLibrary content)
     {
@@ -42,7 +49,7 @@ internal static class MoneyBoxLayout
 
     private static void BuildButton(Scene scene, Transform canvas, MoneyBoxUIManager ui)
     {
-        var panel = UIBuild.Rect(scene, canvas, "Money Box Button", UIBuild.TopRight, GameplayCanvasLayout.BesideRestartAt, FaceSize * FaceScale);
+        var panel = UIBuild.Rect(scene, canvas, "Money Box Button", UIBuild.TopRight, ButtonAt, ButtonSize);
         UIBuild.Image(panel, Color.Clear, takesTouches: true);
         var face = UIBuild.Rect(scene, panel.Transform, "Face", UIBuild.Center, Vector2.Zero, FaceSize);
         face.Transform.LocalScale = new Vector3(FaceScale, FaceScale, 1f);
@@ -56,12 +63,12 @@ internal static class MoneyBoxLayout
 
         ui.UICounter = UIBuild.Rect(scene, face.Transform, "Counter", UIBuild.Center, new Vector2(0f, -70f), new Vector2(170f, 52f));
         UIBuild.Image(ui.UICounter, UIPalette.Dim.WithAlpha(0.75f), cornerRadius: 26f);
-        ui.UICounterText = UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UICounter.Transform, "Text"), "15m ", 34f, outline: 2f);
+        ui.UICounterText = UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UICounter.Transform, "Text"), "15m ", 42f, outline: 2f);
         ui.UICounterText.ShrinkToFit = true;
 
         ui.UIPlayNowText = UIBuild.Rect(scene, face.Transform, "Play Now", UIBuild.Center, new Vector2(0f, -70f), new Vector2(150f, 52f));
         UIBuild.Image(ui.UIPlayNowText, UIPalette.Green.Bottom, cornerRadius: 26f);
-        UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UIPlayNowText.Transform, "Caption"), "Play", 36f, outline: 2f);
+        UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UIPlayNowText.Transform, "Caption"), "Play", 44f, outline: 2f);
 
         ui.UIAdIcon = UIBuild.Rect(scene, face.Transform, "Video Mark", UIBuild.Center, new Vector2(56f, 62f), new Vector2(64f));
         UIBuild.Image(ui.UIAdIcon, UIPalette.Orange.Bottom, cornerRadius: 32f);

@@ -26,8 +26,11 @@ internal static class GameplayCanvasLayout
     /// <summary>Beside the shop's button: the challenge map's button.</summary>
     public static readonly Vector2 ThirdButtonAt = new(ButtonInset + 2f * ButtonStep, -ButtonInset);
 
-    /// <summary>From the top right corner, the centre of the slot left of the restart button: the money box's button.</summary>
-    public static readonly Vector2 BesideRestartAt = new(-(ButtonInset + ButtonStep), -ButtonInset);
+    /// <summary>From the right edge, where the slot left of the restart button begins: the money box's button.</summary>
+    public const float BesideRestartRight = Margin + ButtonStep;
+
+    /// <summary>How far down the top row and the gap under it reach; below it at the sides stand the wide containers' wall caps.</summary>
+    public const float TopRowDepth = Margin + ButtonStep;
 
     /// <summary>The room left between the level counter's text and the buttons either side of it.</summary>
     private const float CounterGap = 2f * ButtonGap;
