@@ -9,7 +9,7 @@ namespace TamberGames;
 
 /// <summary>
 /// The money-box canvas: the object carrying <see cref="FeverSystem"/> and <see cref="MoneyBoxUIManager"/>, the
-/// piggy-bank button at the right under the restart button (its time left, or "Play", and a video mark when entry
+/// piggy-bank button in the top row, left of the restart button (its time left, or "Play", and a video mark when entry
 /// costs one) and the pop-up over a dimmed screen: a pink card with the pig that banknote stacks drop into, the time
 /// left until the free entry, the play button and a close button.
 /// </summary>
@@ -22,8 +22,18 @@ internal static class MoneyBoxLayout
     /// <summary>Stacks in the air at once at most: one drops every interval and each falls for less than two.</summary>
     private const int StackCount = 2;
 
-    private static readonly Vector2 ButtonSize = new(170f, 190f);
-    private static readonly Vector2 ButtonAt = new(-28f - ButtonSize.X / 2f, -190f - ButtonSize.Y / 2f);
+    /// <summary>The button's face as drawn: the pig over its shadow, with the time left or "Play" under it.</summary>
+    private static readonly Vector2 FaceSize = new(170f, 190f);
+
+    /// <summary>Room above the button, less than the row's margin, so that the face fills the row's depth and stays legible.</summary>
+    private const float TopGap = 12f;
+
+    /// <summary>The face shrinks to the top row's depth, so that its caption does not hang over a wide container's wall cap.</summary>
+    private static readonly float FaceScale = (GameplayCanvasLayout.TopRowDepth - TopGap) / FaceSize.Y;
+
+    private static readonly Vector2 ButtonSize = FaceSize * FaceScale;
+
+    private static readonly Vector2 ButtonAt = new(-(GameplayCanvasLayout.BesideRestartRight + ButtonSize.X / 2f), -(TopGap + ButtonSize.Y / 2f));
 
     public static FeverSystem Build(Scene scene, Transform parent, int sortingOrder, ContentLibrary content)
     {
@@ -41,24 +51,26 @@ internal static class MoneyBoxLayout
     {
         var panel = UIBuild.Rect(scene, canvas, "Money Box Button", UIBuild.TopRight, ButtonAt, ButtonSize);
         UIBuild.Image(panel, Color.Clear, takesTouches: true);
+        var face = UIBuild.Rect(scene, panel.Transform, "Face", UIBuild.Center, Vector2.Zero, FaceSize);
+        face.Transform.LocalScale = new Vector3(FaceScale, FaceScale, 1f);
         panel.GameObject.AddComponent<Button>().AddListener(ui.OnMoneyBoxUIClicked);
         panel.GameObject.AddComponent<ButtonAnimationController>();
         panel.GameObject.AddComponent<ButtonAnimator>();
         ui.MoneyBoxUIPanel = panel;
-        ui.UIShadow = UIBuild.Rect(scene, panel.Transform, "Shadow", UIBuild.Center, new Vector2(0f, -38f), new Vector2(130f, 26f));
+        ui.UIShadow = UIBuild.Rect(scene, face.Transform, "Shadow", UIBuild.Center, new Vector2(0f, -38f), new Vector2(130f, 26f));
         UIBuild.Image(ui.UIShadow, UIPalette.Shadow, cornerRadius: 13f);
-        ui.UIPig = Pig(scene, panel.Transform, new Vector2(0f, 14f), 120f);
+        ui.UIPig = Pig(scene, face.Transform, new Vector2(0f, 14f), 120f);
 
-        ui.UICounter = UIBuild.Rect(scene, panel.Transform, "Counter", UIBuild.Center, new Vector2(0f, -70f), new Vector2(170f, 52f));
+        ui.UICounter = UIBuild.Rect(scene, face.Transform, "Counter", UIBuild.Center, new Vector2(0f, -70f), new Vector2(170f, 52f));
         UIBuild.Image(ui.UICounter, UIPalette.Dim.WithAlpha(0.75f), cornerRadius: 26f);
-        ui.UICounterText = UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UICounter.Transform, "Text"), "15m ", 34f, outline: 2f);
+        ui.UICounterText = UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UICounter.Transform, "Text"), "15m ", 42f, outline: 2f);
         ui.UICounterText.ShrinkToFit = true;
 
-        ui.UIPlayNowText = UIBuild.Rect(scene, panel.Transform, "Play Now", UIBuild.Center, new Vector2(0f, -70f), new Vector2(150f, 52f));
+        ui.UIPlayNowText = UIBuild.Rect(scene, face.Transform, "Play Now", UIBuild.Center, new Vector2(0f, -70f), new Vector2(150f, 52f));
         UIBuild.Image(ui.UIPlayNowText, UIPalette.Green.Bottom, cornerRadius: 26f);
-        UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UIPlayNowText.Transform, "Caption"), "Play", 36f, outline: 2f);
+        UIBuild.OutlinedLabel(UIBuild.Fill(scene, ui.UIPlayNowText.Transform, "Caption"), "Play", 44f, outline: 2f);
 
-        ui.UIAdIcon = UIBuild.Rect(scene, panel.Transform, "Video Mark", UIBuild.Center, new Vector2(56f, 62f), new Vector2(64f));
+        ui.UIAdIcon = UIBuild.Rect(scene, face.Transform, "Video Mark", UIBuild.Center, new Vector2(56f, 62f), new Vector2(64f));
         UIBuild.Image(ui.UIAdIcon, UIPalette.Orange.Bottom, cornerRadius: 32f);
         UIBuild.Icon(Inset(scene, ui.UIAdIcon, 14f), Color.White, EconomyIcons.Video());
     }

@@ -26,8 +26,11 @@ public partial class JigsawLevelController : LevelController, IPrizedLevel
     /// <summary>Seconds after the level is made before the board is first checked.</summary>
     public const float InitialDoNotCheckTime = 3f;
 
-    /// <summary>Where the main camera starts in a jigsaw level, and its view size there: a little closer than elsewhere.</summary>
-    public static readonly Vector3 JigsawCameraPosition = new(0f, 10.25f, -20f);
+    /// <summary>
+    /// Where the main camera starts in a jigsaw level, and its view size there: a little closer than elsewhere, and a
+    /// little higher, so that the closer view keeps the wall caps below the top row of buttons.
+    /// </summary>
+    public static readonly Vector3 JigsawCameraPosition = new(0f, 10.5f, -20f);
 
     public const float JigsawCameraSize = 9f;
 

@@ -65,13 +65,13 @@ internal static class ChallengesMapLayout
         return system;
     }
 
-    /// <summary>The map's button on the play screen, under the settings button; it shows from level 5 at level loads.</summary>
+    /// <summary>The map's button on the play screen, beside the shop's button; it shows from level 5 at level loads.</summary>
     public static void BuildButton(Scene scene, UISystem uiSystem, ChallengesUI map)
     {
-        var rect = UIButtons.IconButton(scene, uiSystem.gameplayBasicsCanvas.Transform, "Challenges Button", UIBuild.TopLeft, GameplayCanvasLayout.UnderSettingsAt, GameplayCanvasLayout.ButtonSize, UIPalette.Green, ChallengeIcons.Puzzle(), static () => { });
-        var badge = UIBuild.Rect(scene, rect.Transform, "Badge", UIBuild.TopRight, new Vector2(-10f, -10f), new Vector2(48f));
-        UIBuild.Image(badge, UIPalette.Coral.Bottom, cornerRadius: 24f);
-        UIBuild.OutlinedLabel(UIBuild.Fill(scene, badge.Transform, "Mark"), "!", 38f, outline: 2f);
+        var rect = UIButtons.IconButton(scene, uiSystem.gameplayBasicsCanvas.Transform, "Challenges Button", UIBuild.TopLeft, GameplayCanvasLayout.ThirdButtonAt, GameplayCanvasLayout.ButtonSize, UIPalette.Green, ChallengeIcons.Puzzle(), static () => { });
+        var badge = UIBuild.Rect(scene, rect.Transform, "Badge", UIBuild.TopRight, new Vector2(-8f, -8f), new Vector2(40f));
+        UIBuild.Image(badge, UIPalette.Coral.Bottom, cornerRadius: 20f);
+        UIBuild.OutlinedLabel(UIBuild.Fill(scene, badge.Transform, "Mark"), "!", 32f, outline: 2f);
         badge.GameObject.SetActive(false);
         var button = rect.GameObject.AddComponent<ChallengesBtn>();
         button.indicator = badge.GameObject;
