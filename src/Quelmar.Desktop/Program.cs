@@ -62,6 +62,7 @@ internal static class Program
             using (var quitSignal = QuitSignal.Listen())
             {
                 var driver = StartGame(desktop, options, quitSignal, out var bot);
+                timing?.SceneStarted(driver.Scene);
                 return Report(bot, window.Run(driver, options.Screenshot, options.Quality ?? QualityChoice.Auto, timing));
             }
         }

@@ -1,3 +1,5 @@
+using Quelmar.Engine.Scenes;
+
 namespace Quelmar.Desktop.Hosting;
 
 /// <summary>
@@ -8,6 +10,9 @@ internal interface IFrameTimingSink
 {
     /// <summary>Once the sink has what it came for, the window quits as when it is closed.</summary>
     bool HasEnough { get; }
+
+    /// <summary>The game's scene is built and about to run its first frame.</summary>
+    void SceneStarted(Scene scene);
 
     /// <summary>A frame begins: before the input is read.</summary>
     void FrameBegun();

@@ -68,7 +68,22 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    internal override bool HasTarget(Func<object, bool> match) => base.HasTarget(match) || entries.Exists(e => e.Tween.HasTarget(match));
+    // A loop, not a predicate: this runs for every sequence every frame, and a lambda capturing the match allocates.
+    internal override bool HasTarget(Func<object, bool> match)
+    {
+        if (base.HasTarget(match))
+        {
+            return true;
+        }
+        foreach (var entry in entries)
+        {
+            if (entry.Tween.HasTarget(match))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private protected override void Startup() => fired = new bool[cues.Count];
 

@@ -27,8 +27,8 @@ namespace Quelmar.Engine.UI;
 /// <item>A scroll of the wheel goes to the first object up the chain of the topmost target under the pointer with a
 /// scroll handler, after the pointer samples of the same frame, whether or not the touch is down.</item>
 /// </list>
-/// One <see cref="PointerEventData"/> serves every callback of a touch; Delta is the movement since the previous
-/// sample, PressTime the unscaled time of the press.
+/// One <see cref="PointerEventData"/> serves every callback of a touch, and is reset for the next touch; Delta is the
+/// movement since the previous sample, PressTime the unscaled time of the press.
 /// </summary>
 public sealed class UIPointerDispatcher : IInputPhase
 {
@@ -39,6 +39,9 @@ public sealed class UIPointerDispatcher : IInputPhase
     private readonly Queue<(Vector2 Position, bool Pressed)> pending = new();
     private readonly Queue<(Vector2 Position, float Amount)> scrolls = new();
     private readonly List<UIElement> elements = new();
+
+    // Reused by every touch, as the player presses many times a level.
+    private readonly Touch touchState = new();
     private Touch? touch;
 
     internal UIPointerDispatcher(Scenes.Scene scene) => this.scene = scene;
@@ -105,14 +108,9 @@ public sealed class UIPointerDispatcher : IInputPhase
 
     private void Press(Vector2 position)
     {
-        var data = new PointerEventData
-        {
-            PointerId = 0,
-            Position = position,
-            PressPosition = position,
-            PressTime = scene.Clock.UnscaledTime,
-        };
-        var pressed = new Touch(data);
+        var pressed = touchState;
+        pressed.Begin(position, scene.Clock.UnscaledTime);
+        var data = pressed.Data;
         touch = pressed;
         var target = Raycast(position)?.GameObject;
         UpdateHover(pressed, target);
@@ -256,9 +254,9 @@ public sealed class UIPointerDispatcher : IInputPhase
         component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : !component.IsDestroyed && component.GameObject.ActiveInHierarchy;
 
     /// <summary>What the dispatcher remembers of the touch that is down.</summary>
-    private sealed class Touch(PointerEventData data)
+    private sealed class Touch
     {
-        public PointerEventData Data { get; } = data;
+        public PointerEventData Data { get; } = new() { PointerId = 0 };
 
         public SceneObject? PressObject { get; set; }
 
@@ -271,5 +269,21 @@ public sealed class UIPointerDispatcher : IInputPhase
 
         /// <summary>The list the next hover chain is built in; the two swap each move.</summary>
         public List<SceneObject> NextHovered { get; set; } = new();
+
+        /// <summary>Starts a new touch pressed at <paramref name="position"/>, forgetting the last one.</summary>
+        public void Begin(Vector2 position, float pressTime)
+        {
+            Data.Position = position;
+            Data.PressPosition = position;
+            Data.Delta = Vector2.Zero;
+            Data.PressTime = pressTime;
+            Data.IsDragging = false;
+            Data.ScrollDelta = 0f;
+            PressObject = null;
+            ClickObject = null;
+            DragObject = null;
+            Hovered.Clear();
+            NextHovered.Clear();
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Quelmar.Engine;
 using Quelmar.Engine.Rendering;
 using Quelmar.Engine.Routines;
+using Quelmar.Engine.Scenes;
 
 namespace TamberGames;
 
@@ -10,6 +11,10 @@ namespace TamberGames;
 // placeholders stand, which shows how they fit the container, so none is drawn until it is turned in its slot.
 public partial class SelectionManager
 {
+    // Measuring a piece's width walks its mass points; one list serves every piece the tray takes in.
+    [NotCopied]
+    private readonly List<SoftbodyJoint> trayJoints = new();
+
     /// <summary>Replaces the tray's pieces with new ones for the current level's placeholders.</summary>
     public void SetSoftbodies() => StartRoutine(FillTray());
 
@@ -53,7 +58,7 @@ public partial class SelectionManager
     /// Shrinks a piece wider than <see cref="SlotWidth"/> along the tray (the long bar) to that width, so that it keeps a
     /// gap to its neighbours; it grows back to its own size on its way into the container.
     /// </summary>
-    private static void FitToSlot(SoftbodyController piece)
+    private void FitToSlot(SoftbodyController piece)
     {
         var width = TrayWidth(piece);
         if (width > SlotWidth)
@@ -63,14 +68,16 @@ public partial class SelectionManager
     }
 
     /// <summary>How wide the piece shows along the tray: its outer mass points and the jelly round them.</summary>
-    private static float TrayWidth(SoftbodyController piece)
+    private float TrayWidth(SoftbodyController piece)
     {
         var (left, right) = (float.MaxValue, float.MinValue);
-        foreach (var joint in piece.GameObject.GetComponentsInChildren<SoftbodyJoint>())
+        piece.GameObject.GetComponentsInChildren(trayJoints);
+        foreach (var joint in trayJoints)
         {
             var x = joint.Transform.Position.X;
             (left, right) = (MathF.Min(left, x), MathF.Max(right, x));
         }
+        trayJoints.Clear();
         return right < left ? 0f : right - left + 2f * MassPointInset;
     }
 

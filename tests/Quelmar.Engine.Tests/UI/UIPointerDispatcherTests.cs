@@ -69,6 +69,34 @@ public sealed class UIPointerDispatcherTests
     }
 
     [Fact]
+    public void Taps_after_the_first_allocate_nothing()
+    {
+        var panel = ui.AddImage("panel", new(600, 600));
+        var inner = ui.AddImage("inner", new(300, 300), parent: panel.Transform);
+        var dragged = inner.GameObject.AddComponent<DragCounter>();
+        TapAndDrag();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            TapAndDrag();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Each tap begins its own drag and moves it twice.
+        Assert.Equal(11 * 2, dragged.Drags);
+
+        void TapAndDrag()
+        {
+            ui.Frame(ScreenCentre, pressed: true);
+            ui.Frame(ScreenCentre + new Vector2(40, 0), pressed: true);
+            ui.Frame(ScreenCentre + new Vector2(60, 0), pressed: true);
+            ui.Frame(ScreenCentre + new Vector2(60, 0), pressed: false);
+        }
+    }
+
+    [Fact]
     public void A_button_over_the_catcher_takes_the_tap_and_the_catcher_gets_nothing()
     {
         ui.AddCatcher();

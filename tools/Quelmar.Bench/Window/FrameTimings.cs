@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Quelmar.Desktop.Hosting;
+using Quelmar.Engine.Scenes;
 
 namespace Quelmar.Bench.Window;
 
 /// <summary>
 /// Times the phases of each window frame and counts what the main thread allocates over a whole frame, into arrays
 /// sized up front so that measuring allocates nothing itself. Frames of the warm-up are not kept; the run ends once
-/// the measured time has passed.
+/// the measured time has passed. A frame counts as steady play when the level was in steady play both as it began and
+/// as the next one began.
 /// </summary>
 internal sealed class FrameTimings : IFrameTimingSink
 {
@@ -27,6 +29,10 @@ internal sealed class FrameTimings : IFrameTimingSink
     private long allocatedAtUpdate;
     private long allocatedWhileMeasuring;
     private long allocatedInUpdates;
+    private long allocatedInSteadyPlay;
+    private SteadyPlayProbe? steadyPlay;
+    private bool frameBegunSteady;
+    private int steadyFrames;
     private int frames;
     private int intervalCount;
     private bool measuring;
@@ -62,6 +68,12 @@ internal sealed class FrameTimings : IFrameTimingSink
     /// <summary>The part of <see cref="AllocatedPerFrame"/> that the input and the scene's frame allocate.</summary>
     public double AllocatedPerUpdate => frames == 0 ? 0 : allocatedInUpdates / (double)frames;
 
+    /// <summary>Measured frames of steady play.</summary>
+    public int SteadyFrames => steadyFrames;
+
+    /// <summary>Bytes the main thread allocated per frame of steady play, on average.</summary>
+    public double AllocatedPerSteadyFrame => steadyFrames == 0 ? 0 : allocatedInSteadyPlay / (double)steadyFrames;
+
     /// <summary>Collections of each generation while measuring.</summary>
     public int GcCount(int generation) => GC.CollectionCount(generation) - gcCountsAtStart[generation];
 
@@ -69,8 +81,14 @@ internal sealed class FrameTimings : IFrameTimingSink
     {
         var now = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var steadyNow = steadyPlay?.IsSteady() == true;
         if (measuring)
         {
+            if (frameBegunSteady && steadyNow)
+            {
+                allocatedInSteadyPlay += allocated - allocatedAtFrameStart;
+                steadyFrames++;
+            }
             allocatedWhileMeasuring += allocated - allocatedAtFrameStart;
             allocations[intervalCount] = allocated - allocatedAtFrameStart;
             intervals[intervalCount++] = Milliseconds(frameBegun, now);
@@ -88,8 +106,11 @@ internal sealed class FrameTimings : IFrameTimingSink
             }
         }
         frameBegun = now;
+        frameBegunSteady = steadyNow;
         allocatedAtFrameStart = allocated;
     }
+
+    public void SceneStarted(Scene scene) => steadyPlay = new SteadyPlayProbe(scene);
 
     public void Updated()
     {

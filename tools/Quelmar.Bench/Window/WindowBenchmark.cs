@@ -64,6 +64,7 @@ internal static class WindowBenchmark
         Console.WriteLine(Format($"of which in the update: {timings.AllocatedPerUpdate:F0} B, in the draw and present: {timings.AllocatedPerFrame - timings.AllocatedPerUpdate:F0} B"));
         var allocating = timings.Allocations.ToArray().Count(static bytes => bytes > 0);
         Console.WriteLine(Format($"frames that allocated anything: {allocating} of {timings.Allocations.Length} (p50 {Percentile(timings.Allocations, 0.5):F0} B, p99 {Percentile(timings.Allocations, 0.99):F0} B)"));
+        Console.WriteLine(Format($"allocated per frame in steady play (outside level loads and ends): {timings.AllocatedPerSteadyFrame:F0} B over {timings.SteadyFrames} of {timings.Frames} frames"));
         Console.WriteLine(Format($"garbage collections: gen0 {timings.GcCount(0)}, gen1 {timings.GcCount(1)}, gen2 {timings.GcCount(2)}"));
         return ExitCodes.Success;
     }

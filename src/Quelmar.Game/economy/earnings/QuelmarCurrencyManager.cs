@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
 
 namespace TamberGames;
@@ -27,6 +28,9 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
     private CurrencySystem currencySystem = null!;
     private float preCashCount;
     private bool payInFlight;
+
+    [NotCopied]
+    private readonly NumberText shownCash = new();
 
     // The level system's win handler may already have moved the level number on to the next level when the win
     // reaches this component, so the number is noted when the level loads: the level just won sets the pay.
@@ -137,5 +141,6 @@ public class QuelmarCurrencyManager : TamberMonobehaviour
         }
     }
 
-    private void Show(float cash) => currencyText.Text = cash.ToString("0", CultureInfo.InvariantCulture);
+    // Rounded as the "0" format rounds, so the counter reads as it did when it formatted the float itself.
+    private void Show(float cash) => currencyText.Text = shownCash.Of((long)MathF.Round(cash, MidpointRounding.AwayFromZero));
 }

@@ -67,6 +67,9 @@ public class LevelEndMultiplierController : TamberMonobehaviour
     private QuelmarCurrencyManager? currencyManager;
     private CashAnimationController? cashAnimationController;
 
+    [NotCopied]
+    private readonly NumberText multipliedCash = new();
+
     private QuelmarCurrencyManager CurrencyManager => currencyManager ??= FindFirstObjectOfType<QuelmarCurrencyManager>()!;
 
     private CashAnimationController CashAnimation => cashAnimationController ??= FindFirstObjectOfType<CashAnimationController>()!;
@@ -122,7 +125,7 @@ public class LevelEndMultiplierController : TamberMonobehaviour
         currentArrowAngle = MathF.Sin(Time.Time * ArrowPace) * ArrowReach;
         arrowPanel.Transform.LocalEulerAngles = new Vector3(0f, 0f, currentArrowAngle);
         var zone = MultiplierZone.At(currentArrowAngle);
-        multiplyText.Text = (cashCount * zone.Multiplier).ToString(CultureInfo.InvariantCulture);
+        multiplyText.Text = multipliedCash.Of((long)cashCount * zone.Multiplier);
         claimText.Text = zone.Caption;
     }
 
