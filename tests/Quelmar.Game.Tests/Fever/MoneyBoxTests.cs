@@ -9,6 +9,24 @@ public class MoneyBoxTests
     private static readonly DateTimeOffset Noon = new(2026, 12, 24, 12, 0, 0, TimeSpan.Zero);
 
     [Fact]
+    public void The_challenge_map_covers_the_button_so_a_tap_there_enters_no_fever_level()
+    {
+        using var game = new FeverGame(level: 16);
+        var box = game.MoneyBox;
+        var map = game.Game.Scene.FindFirstObjectOfType<TamberGames.Challenges.ChallengesUI>()!;
+        map.OpenLevelsPanel();
+        Assert.True(box.MoneyBoxUIPanel.GameObject.ActiveInHierarchy);
+
+        var loads = game.Loads;
+        game.Game.Click(box.MoneyBoxUIPanel);
+        game.Game.RunFrames(60);
+
+        Assert.Equal(loads, game.Loads);
+        Assert.Equal(0, game.FeverStarts);
+        Assert.True(map.isOpen);
+    }
+
+    [Fact]
     public void The_first_entry_is_free_and_the_next_one_while_the_cooldown_runs_costs_a_video()
     {
         using var game = new FeverGame(level: 16);
