@@ -101,7 +101,7 @@ public partial class ChallengesSystem
 
     /// <summary>
     /// After every level load: the map opens by itself once from level 10 (and after a challenge level, won or left),
-    /// a challenge level left unfinished is reported, and levels that become unlockable at this level light the badge.
+    /// a challenge level left unfinished is reported, and levels that become unlockable at this regular level light the badge.
     /// </summary>
     private void OnLevelLoad()
     {
@@ -129,7 +129,12 @@ public partial class ChallengesSystem
             cachedLevelData = null;
             cachedLevelController = null;
         }
-        AnnounceNewLevels(level);
+        // A fever or boss level keeps the regular level's number: what unlocks there was announced as it loaded, and
+        // announcing it again would land the map over the level just entered.
+        if (isDefaultLevel)
+        {
+            AnnounceNewLevels(level);
+        }
         CheckChallengesAvailability();
         if (!firstAutoOpen)
         {
