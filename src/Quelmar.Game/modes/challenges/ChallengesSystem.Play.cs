@@ -142,7 +142,10 @@ public partial class ChallengesSystem
         }
     }
 
-    /// <summary>The levels that become unlockable at <paramref name="level"/> show so; any not yet played lights the badge.</summary>
+    /// <summary>
+    /// The levels that become unlockable at <paramref name="level"/> show so; any not yet played lights the badge and
+    /// lands the map on it, once for each level number, so restarting a hard level does not open the map every time.
+    /// </summary>
     private void AnnounceNewLevels(int level)
     {
         LevelData? first = null;
@@ -158,8 +161,9 @@ public partial class ChallengesSystem
             anyUnplayed |= !entry.isPlayed;
             first ??= entry;
         }
-        if (first is not null && anyUnplayed)
+        if (first is not null && anyUnplayed && level != announcedLevel)
         {
+            announcedLevel = level;
             var button = levelBtnsDict.GetValueOrDefault(first.id!);
             OnNewChallengeLevelAvailable?.Invoke(ChallengeDifficulty.Tab(first.difficulty), button?.GetComponent<Quelmar.Engine.UI.RectTransform>(), Record.EverActivatedChallengePanel);
         }
