@@ -36,6 +36,25 @@ public sealed class ChallengeMapTests
     }
 
     [Fact]
+    public void Restarting_the_level_that_made_a_challenge_level_unlockable_does_not_land_the_map_again()
+    {
+        using var game = new ChallengeGame(9, [0, 0, 0, 1, 1, 1]);
+        game.Record.EverActivatedChallengePanel = true;
+        game.Levels.CurrentLevel = 10;
+        game.Levels.RestartLevel();
+        game.WaitForLoad();
+        game.Game.RunFrames(10);
+        Assert.True(game.Map.isOpen);
+        game.Map.CloseLevelsPanel();
+
+        game.Levels.RestartLevel();
+        game.WaitForLoad();
+        game.Game.RunFrames(10);
+
+        Assert.False(game.Map.isOpen);
+    }
+
+    [Fact]
     public void A_level_newly_unlockable_before_the_map_was_ever_opened_only_lights_the_badge()
     {
         using var game = new ChallengeGame(9, [0, 0, 0, 1]);

@@ -9,6 +9,42 @@ public class MoneyBoxTests
     private static readonly DateTimeOffset Noon = new(2026, 12, 24, 12, 0, 0, TimeSpan.Zero);
 
     [Fact]
+    public void The_challenge_map_covers_the_button_so_a_tap_there_enters_no_fever_level()
+    {
+        using var game = new FeverGame(level: 16);
+        var box = game.MoneyBox;
+        var map = game.Game.Scene.FindFirstObjectOfType<TamberGames.Challenges.ChallengesUI>()!;
+        map.OpenLevelsPanel();
+        Assert.True(box.MoneyBoxUIPanel.GameObject.ActiveInHierarchy);
+
+        var loads = game.Loads;
+        game.Game.Click(box.MoneyBoxUIPanel);
+        game.Game.RunFrames(60);
+
+        Assert.Equal(loads, game.Loads);
+        Assert.Equal(0, game.FeverStarts);
+        Assert.True(map.isOpen);
+    }
+
+    /// <summary>Challenge levels become unlockable at level 15; the map lands on them there, not over the fever level entered from it.</summary>
+    [Fact]
+    public void A_fever_level_entered_where_challenges_unlock_does_not_open_the_map_over_it()
+    {
+        using var game = new FeverGame(level: 15);
+        var map = game.Game.Scene.FindFirstObjectOfType<TamberGames.Challenges.ChallengesUI>()!;
+        map.autoLandingOnNewUnlocking = true;
+        game.Record.EverActivatedChallengePanel = true;
+
+        var loads = game.Loads;
+        Assert.True(game.FeverSystem.PlayFeverLevel());
+        game.Game.RunFramesUntil(() => game.Loads > loads, limit: 120);
+        game.Game.RunFrames(30);
+
+        Assert.NotNull(game.Fever);
+        Assert.False(map.isOpen);
+    }
+
+    [Fact]
     public void The_first_entry_is_free_and_the_next_one_while_the_cooldown_runs_costs_a_video()
     {
         using var game = new FeverGame(level: 16);

@@ -1,5 +1,8 @@
 using Quelmar.Engine.UI;
+using Quelmar.Game.Tests.Support;
 using TamberGames;
+using TamberGames.Challenges;
+using TamberGames.Tutorials.Panel;
 
 namespace Quelmar.Game.Tests.UI;
 
@@ -40,6 +43,46 @@ public sealed class EscapeKeyTests : IDisposable
         Assert.False(shop.shopOpened);
         Assert.True(stage.Game.Systems.InputSystem.CanTakeInput);
         Assert.False(SettingsShown);
+    }
+
+    [Fact]
+    public void Over_a_tutorial_escape_waits_for_its_button_then_closes_it_without_opening_the_settings()
+    {
+        var tutorial = stage.Scene.FindFirstObjectOfType<TutorialsUI>()!;
+        stage.Game.Events.OnTutorialRequested.Invoke("water");
+
+        PressEscape();
+        Assert.Equal("water", tutorial.Showing);
+
+        stage.RunSeconds(tutorial.btnActivationDelay);
+        PressEscape();
+        Assert.Null(tutorial.Showing);
+        Assert.False(SettingsShown);
+    }
+
+    /// <summary>Level 22 opens the money box's pop-up by itself, and level 10 the challenge map over a new player's game.</summary>
+    [Theory]
+    [InlineData(22, false)]
+    [InlineData(10, true)]
+    public void Over_a_panel_a_level_opens_by_itself_escape_closes_it_without_opening_the_settings(int level, bool mapOpensByItself)
+    {
+        using var game = TestGame.Build(new GameOptions { StartLevel = level });
+        if (mapOpensByItself)
+        {
+            // Test games keep the map shut.
+            game.Scene.FindFirstObjectOfType<ChallengesSystem>()!.autoOpenPanelLevel = 10;
+        }
+        var box = game.Scene.FindFirstObjectOfType<MoneyBoxUIManager>()!;
+        var map = game.Scene.FindFirstObjectOfType<ChallengesUI>()!;
+        Assert.True(game.RunSecondsUntil(() => box.PopUpOpen || map.isOpen, 5f));
+
+        game.Scene.Keys.Submit(Key.Escape);
+        game.RunSeconds(0.6f);
+
+        Assert.False(box.PopUpOpen || map.isOpen);
+        Assert.True(game.Systems.InputSystem.CanTakeInput);
+        Assert.True(game.Systems.UISystem.gameplayBasicsCanvas.GameObject.ActiveInHierarchy);
+        Assert.False(game.Systems.UISystem.settingsCanvas.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public static class GameScene
             BossOfferLayout.Build(scene, root.Transform, SceneUI.BossCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
             var challenges = ChallengesMapLayout.Build(scene, root.Transform, SceneUI.ChallengesCanvasOrder, (options.Content ?? GameContent.Shipped).Library, uiSystem);
             ChallengesMapLayout.BuildButton(scene, uiSystem, challenges.GetComponent<ChallengesUI>()!);
-            fever = MoneyBoxLayout.Build(scene, root.Transform, SceneUI.MoneyBoxCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
+            fever = MoneyBoxLayout.Build(scene, root.Transform, SceneUI.MoneyBoxCanvasOrder, SceneUI.MoneyBoxButtonCanvasOrder, (options.Content ?? GameContent.Shipped).Library);
         }
 
         root.SetActive(true);

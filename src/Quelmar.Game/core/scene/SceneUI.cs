@@ -8,7 +8,7 @@ namespace TamberGames;
 
 /// <summary>
 /// The level-independent canvases, bottom to top: the full-screen touch catcher that feeds the input system, the
-/// gameplay canvas whose buttons take their touches before the catcher, the tutorial hand (which takes none), the
+/// gameplay canvas whose buttons take their touches before the catcher, the money box's button, the tutorial hand (which takes none), the
 /// level-end canvas, the challenge map, the boss-level offer and the money box's pop-up (built by the game scene when
 /// it plays the catalogue), the gift box, the tutorial panel, the shop,
 /// the settings canvas, the transition cover and the pause sign. Above them the game scene puts the ads-not-ready notice and, on top
@@ -18,6 +18,8 @@ internal static class SceneUI
 {
     public const int TouchCanvasOrder = 0;
     public const int GameplayCanvasOrder = 10;
+    /// <summary>The money box's button: on the play screen, so under the challenge map and the level end.</summary>
+    public const int MoneyBoxButtonCanvasOrder = 11;
     public const int TutorialHandCanvasOrder = 12;
     public const int LevelEndCanvasOrder = 20;
     /// <summary>The challenge map: over the play screen, under the boss offer and the level end's gift box.</summary>

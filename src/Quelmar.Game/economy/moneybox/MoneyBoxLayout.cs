@@ -8,10 +8,11 @@ using TamberGames.Fever;
 namespace TamberGames;
 
 /// <summary>
-/// The money-box canvas: the object carrying <see cref="FeverSystem"/> and <see cref="MoneyBoxUIManager"/>, the
-/// piggy-bank button in the top row, left of the restart button (its time left, or "Play", and a video mark when entry
-/// costs one) and the pop-up over a dimmed screen: a pink card with the pig that banknote stacks drop into, the time
-/// left until the free entry, the play button and a close button.
+/// The money-box canvas: the object carrying <see cref="FeverSystem"/> and <see cref="MoneyBoxUIManager"/>, and the
+/// pop-up over a dimmed screen: a pink card with the pig that banknote stacks drop into, the time left until the free
+/// entry, the play button and a close button. The piggy-bank button in the top row, left of the restart button (its
+/// time left, or "Play", and a video mark when entry costs one) belongs to the play screen, so it has a canvas of its
+/// own under the panels that cover the play screen, such as the challenge map.
 /// </summary>
 internal static class MoneyBoxLayout
 {
@@ -35,14 +36,15 @@ internal static class MoneyBoxLayout
 
     private static readonly Vector2 ButtonAt = new(-(GameplayCanvasLayout.BesideRestartRight + ButtonSize.X / 2f), -(TopGap + ButtonSize.Y / 2f));
 
-    public static FeverSystem Build(Scene scene, Transform parent, int sortingOrder, ContentLibrary content)
+    public static FeverSystem Build(Scene scene, Transform parent, int sortingOrder, int buttonSortingOrder, ContentLibrary content)
     {
+        var buttonCanvas = UIBuild.Canvas(scene, parent, "Money Box Button Canvas", buttonSortingOrder);
         var canvas = UIBuild.Canvas(scene, parent, "Money Box Canvas", sortingOrder);
         var fever = canvas.GameObject.AddComponent<FeverSystem>();
         fever.content = content.Files.Exists(FeverLevelsList.ResourcePath, ContentLibrary.JsonExtension) ? content : GameContent.Shipped.Library;
         fever.levelsList = LoadList(fever.content, scene);
         var ui = canvas.GameObject.AddComponent<MoneyBoxUIManager>();
-        BuildButton(scene, canvas.Transform, ui);
+        BuildButton(scene, buttonCanvas.Transform, ui);
         BuildPopUp(scene, canvas.Transform, ui);
         return fever;
     }

@@ -101,7 +101,7 @@ public partial class ChallengesSystem
 
     /// <summary>
     /// After every level load: the map opens by itself once from level 10 (and after a challenge level, won or left),
-    /// a challenge level left unfinished is reported, and levels that become unlockable at this level light the badge.
+    /// a challenge level left unfinished is reported, and levels that become unlockable at this regular level light the badge.
     /// </summary>
     private void OnLevelLoad()
     {
@@ -129,7 +129,12 @@ public partial class ChallengesSystem
             cachedLevelData = null;
             cachedLevelController = null;
         }
-        AnnounceNewLevels(level);
+        // A fever or boss level keeps the regular level's number: what unlocks there was announced as it loaded, and
+        // announcing it again would land the map over the level just entered.
+        if (isDefaultLevel)
+        {
+            AnnounceNewLevels(level);
+        }
         CheckChallengesAvailability();
         if (!firstAutoOpen)
         {
@@ -137,7 +142,10 @@ public partial class ChallengesSystem
         }
     }
 
-    /// <summary>The levels that become unlockable at <paramref name="level"/> show so; any not yet played lights the badge.</summary>
+    /// <summary>
+    /// The levels that become unlockable at <paramref name="level"/> show so; any not yet played lights the badge and
+    /// lands the map on it, once for each level number, so restarting a hard level does not open the map every time.
+    /// </summary>
     private void AnnounceNewLevels(int level)
     {
         LevelData? first = null;
@@ -153,8 +161,9 @@ public partial class ChallengesSystem
             anyUnplayed |= !entry.isPlayed;
             first ??= entry;
         }
-        if (first is not null && anyUnplayed)
+        if (first is not null && anyUnplayed && level != announcedLevel)
         {
+            announcedLevel = level;
             var button = levelBtnsDict.GetValueOrDefault(first.id!);
             OnNewChallengeLevelAvailable?.Invoke(ChallengeDifficulty.Tab(first.difficulty), button?.GetComponent<Quelmar.Engine.UI.RectTransform>(), Record.EverActivatedChallengePanel);
         }

@@ -1,4 +1,5 @@
 using Quelmar.Engine.Content;
+using Quelmar.Engine.Scenes;
 using Quelmar.Engine.UI;
 
 namespace TamberGames.Challenges;
@@ -51,6 +52,9 @@ public partial class ChallengesSystem : TamberMonobehaviour
 
     /// <summary>The challenge level being played.</summary>
     public LevelData? cachedLevelData;
+
+    /// <summary>The regular level whose newly unlockable challenge levels were last announced; a restart there announces nothing.</summary>
+    [NotCopied] private int announcedLevel;
 
     /// <summary>Its loaded instance.</summary>
     public LevelController? cachedLevelController;

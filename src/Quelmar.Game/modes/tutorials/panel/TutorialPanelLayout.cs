@@ -30,6 +30,7 @@ internal static class TutorialPanelLayout
         var card = VideoPanelLayout.Card(scene, panel.Transform, new Vector2(0f, 110f), new Vector2(860f, 1180f), CardBottom, CardTop);
         var title = UIBuild.Rect(scene, card.Transform, "Caption", UIBuild.TopCenter, new Vector2(0f, -110f), new Vector2(800f, 140f));
         ui.caption = UIBuild.OutlinedLabel(title, string.Empty, 64f, outline: 5f);
+        ui.caption.ShrinkToFit = true;
 
         ui.tutorialVideoController = Clip(scene, card.Transform);
 

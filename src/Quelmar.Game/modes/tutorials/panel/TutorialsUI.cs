@@ -67,6 +67,15 @@ public class TutorialsUI : TamberMonobehaviour
         DoAfterSecond(btnActivationDelay, () => btn?.GameObject.SetActive(true));
     }
 
+    /// <summary>Closes the panel as its button does, once that shows: before then the clip holds the player.</summary>
+    public void CloseOnceClosable()
+    {
+        if (btn is { GameObject.ActiveSelf: true })
+        {
+            OnClosePressed();
+        }
+    }
+
     private void OnClosePressed()
     {
         if (showing is { } key)
