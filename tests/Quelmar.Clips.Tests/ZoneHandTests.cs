@@ -29,7 +29,8 @@ public sealed class ZoneHandTests : IDisposable
     [Fact]
     public void Over_a_tray_level_s_pile_the_finger_carries_the_highest_block_lower()
     {
-        var (scene, levels) = Playing("levels/level_003");
+        // A tapped heap whose highest block has a lower place to go: level 3's heap now lies flat under its line.
+        var (scene, levels) = Playing("levels/level_009");
         var tray = RunUntil(scene, () => scene.FindFirstObjectOfType<SelectionManager>() is { softbodies.Count: > 0 } filled ? filled : null);
         var blocks = tray.softbodies.ToList();
         RunUntil(scene, () =>
